@@ -1,0 +1,28 @@
+using Kobaruto.Engine.Input;
+
+namespace Kobaruto.Engine.Backend;
+
+/// <summary>
+/// The window, GPU, audio device and input devices. The engine calls it from the main thread:
+/// <see cref="PollEvents"/> at the start of a frame and <see cref="Render"/> after late update.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>False for a backend without a window; drawing is then skipped.</summary>
+    bool HasWindow { get; }
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>Pixels per inch of the screen, for gestures measured in physical distance.</summary>
+    float Dpi { get; }
+
+    void Initialize(GameEngine engine);
+
+    /// <summary>Reads the devices into <paramref name="input"/> and the window's state into <paramref name="events"/>.</summary>
+    void PollEvents(InputState input, WindowEvents events);
+
+    /// <summary>Draws the frame: cameras by depth, then canvases by sorting order.</summary>
+    void Render(GameEngine engine);
+}

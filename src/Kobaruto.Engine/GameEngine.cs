@@ -1,0 +1,171 @@
+using Kobaruto.Engine.Backend;
+using Kobaruto.Engine.Content;
+using Kobaruto.Engine.Coroutines;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Platform;
+using Kobaruto.Engine.Prefs;
+using Kobaruto.Engine.Randomness;
+using Kobaruto.Engine.Scenes;
+using Kobaruto.Engine.Timing;
+using Kobaruto.Engine.Tweening;
+using Kobaruto.Engine.Web;
+
+namespace Kobaruto.Engine;
+
+/// <summary>
+/// One running game: its scenes, clocks, services and the frame loop. Exactly one engine is
+/// current per process; the static facades (<c>Time</c>, <c>SceneManager</c>, <c>Resources</c>, ...)
+/// read it. Each frame runs, in order: poll input and window events; start and update
+/// behaviours; resume coroutines; advance tweens; late update and frame systems; render;
+/// end of frame (end-of-frame coroutines, deferred destroys, scene switches).
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private static GameEngine? s_current;
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly WindowEvents _windowEvents = new();
+    private readonly LogFile? _logFile;
+    private bool _backgrounded;
+    private bool _quitDone;
+
+    public GameEngine(EngineOptions options)
+    {
+        s_current = this;
+        Options = options;
+        Backend = options.Backend ?? new HeadlessBackend();
+        FrameClock = options.FrameClock ?? new RealFrameClock();
+        LocalClock = options.LocalClock ?? new SystemClock();
+        Platform = options.PlatformServices ?? new RecordingPlatformServices();
+        Random = new RandomSource(options.Seed);
+        Time = new TimeState();
+        Lifecycle = new Lifecycle();
+        Destroyer = new Destroyer();
+        Coroutines = new CoroutineScheduler(this);
+        Tweens = new TweenRunner();
+        Scenes = new SceneSystem(this);
+        Web = new WebRequestPoller();
+        Input = new InputState();
+        Application = new ApplicationState(options, Platform);
+        if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
+        Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
+        Resources = new ResourceStore(Application.contentPath);
+        Backend.Initialize(this);
+    }
+
+    /// <summary>The running engine. Throws when none has been created, which is a programming error.</summary>
+    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine (or a GameHost in tests) first.");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public EngineOptions Options { get; }
+    public IBackend Backend { get; }
+    public IFrameClock FrameClock { get; }
+    public IClock LocalClock { get; }
+    public IPlatformServices Platform { get; }
+    public RandomSource Random { get; }
+    public TimeState Time { get; }
+    public SceneSystem Scenes { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; }
+    public ApplicationState Application { get; }
+    public DevicePrefsStore Prefs { get; }
+    public ResourceStore Resources { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Destroyer Destroyer { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal WebRequestPoller Web { get; }
+
+    public int LiveBehaviourCount => Lifecycle.LiveCount;
+
+    /// <summary>True once the app has been asked to quit and has run its quit handlers.</summary>
+    public bool HasQuit => _quitDone;
+
+    /// <summary>Adds an engine-level system (UI events, camera rig, physics) that runs at fixed points of the frame.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame with the frame clock's step.</summary>
+    public void RunFrame() => RunFrame(FrameClock.NextFrameSeconds());
+
+    public void RunFrame(float realSeconds)
+    {
+        if (_quitDone) return;
+        s_current = this;
+        Time.BeginFrame(realSeconds);
+
+        Input.BeginFrame();
+        _windowEvents.CloseRequested = false;
+        _windowEvents.Resized = false;
+        Backend.PollEvents(Input, _windowEvents);
+        if (_windowEvents.Backgrounded != _backgrounded)
+        {
+            _backgrounded = _windowEvents.Backgrounded;
+            SetPaused(_backgrounded);
+        }
+        if (_windowEvents.CloseRequested) Application.QuitRequested = true;
+        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], static (s, e) => s.AfterInput(e));
+
+        Lifecycle.RunStartPhase();
+        Lifecycle.RunUpdatePhase();
+        Web.Poll();
+        Coroutines.Tick(Time.deltaTime, Time.unscaledDeltaTime);
+        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+        Lifecycle.RunLateUpdatePhase();
+        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], static (s, e) => s.LateUpdate(e));
+
+        try { Backend.Render(this); }
+        catch (Exception e) { Log.Exception(e, "Rendering failed"); }
+
+        Coroutines.EndOfFrame();
+        for (int i = 0; i < _systems.Count; i++) RunSystem(_systems[i], static (s, e) => s.EndOfFrame(e));
+        Destroyer.EndOfFrame(Time.deltaTime);
+        Scenes.EndOfFrame();
+
+        if (Application.QuitRequested) Quit();
+    }
+
+    private void RunSystem(IFrameSystem system, Action<IFrameSystem, GameEngine> call)
+    {
+        try { call(system, this); }
+        catch (Exception e) { Log.Exception(e, $"Frame system {system.GetType().Name}"); }
+    }
+
+    /// <summary>Raises the background / foreground hooks; prefs are saved when going to the background.</summary>
+    public void SetPaused(bool paused)
+    {
+        Lifecycle.BroadcastPause(paused);
+        Application.RaisePaused(paused);
+        if (paused) Prefs.Save();
+    }
+
+    /// <summary>Runs the quit hooks once and saves the prefs; the loop stops after this.</summary>
+    public void Quit()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        Application.RaiseQuitting();
+        Lifecycle.BroadcastQuit();
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Quit();
+        Backend.Dispose();
+        _logFile?.Dispose();
+        if (s_current == this) s_current = null;
+    }
+}

@@ -1,0 +1,24 @@
+using Kobaruto.Engine.Platform;
+
+namespace Kobaruto.Engine.Headless;
+
+/// <summary>Settings of a headless run; the defaults give a fresh, repeatable world.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Null creates a temporary folder that is deleted with the host.</summary>
+    public string? UserDataFolder { get; set; }
+
+    public string? ContentFolder { get; set; }
+
+    public int Seed { get; set; } = 12345;
+
+    public DateTime LocalStart { get; set; } = new(2026, 4, 1, 9, 0, 0, DateTimeKind.Local);
+
+    public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    public float FrameSeconds { get; set; } = 1f / 60f;
+}
