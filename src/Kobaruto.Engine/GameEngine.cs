@@ -90,6 +90,9 @@ public sealed class GameEngine : IDisposable
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
+    /// <summary>The frame systems in run order.</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
+
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
         foreach (var s in _systems)

@@ -1,4 +1,5 @@
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Rendering;
 
 namespace Kobaruto.Engine.Backend;
 
@@ -17,6 +18,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Pixels per inch of the screen, for gestures measured in physical distance.</summary>
     float Dpi { get; }
+
+    /// <summary>Metrics of the game's font, for layout; available before the first frame.</summary>
+    ITextMeasurer TextMeasurer { get; }
 
     void Initialize(GameEngine engine);
 

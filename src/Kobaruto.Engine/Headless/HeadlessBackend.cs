@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Backend;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Rendering;
 
 namespace Kobaruto.Engine.Headless;
 
@@ -25,6 +26,8 @@ public sealed class HeadlessBackend : IBackend
     public int ScreenHeight { get; private set; }
 
     public float Dpi => 96f;
+
+    public ITextMeasurer TextMeasurer => ApproximateTextMeasurer.Instance;
 
     public int RenderCount { get; private set; }
 

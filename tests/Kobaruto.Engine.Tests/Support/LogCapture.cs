@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+using Kobaruto.Engine.Diagnostics;
+
+namespace Kobaruto.Engine.Tests.Support;
+
+/// <summary>Collects log entries for the duration of a test.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly ConcurrentQueue<LogEntry> _entries = new();
+
+    public LogCapture() => Log.AddListener(Add);
+
+    public IReadOnlyCollection<LogEntry> Entries => _entries;
+
+    public IEnumerable<LogEntry> Errors => _entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception or LogLevel.Assert);
+
+    private void Add(LogEntry entry) => _entries.Enqueue(entry);
+
+    public void Dispose() => Log.RemoveListener(Add);
+}
