@@ -29,4 +29,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Draws the frame: cameras by depth, then canvases by sorting order.</summary>
     void Render(GameEngine engine);
+
+    /// <summary>Writes the last drawn frame as a PNG; false when there is nothing to capture (headless) or writing failed.</summary>
+    bool TakeScreenshot(string path);
 }

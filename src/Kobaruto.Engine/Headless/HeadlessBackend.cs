@@ -63,6 +63,8 @@ public sealed class HeadlessBackend : IBackend
 
     public void Render(GameEngine engine) => RenderCount++;
 
+    public bool TakeScreenshot(string path) => false;
+
     public void Dispose()
     {
     }
