@@ -1,0 +1,7 @@
+namespace Kobaruto.Engine.Tweening;
+
+public enum PathType
+{
+    Linear,
+    CatmullRom,
+}
