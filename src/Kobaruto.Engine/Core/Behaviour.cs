@@ -38,7 +38,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            RefreshLifecycle();
+            if (IsAttached) RefreshLifecycle();
         }
     }
 

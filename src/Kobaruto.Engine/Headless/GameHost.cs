@@ -76,6 +76,22 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames, letting real time pass between them, until background work (a web request, a
+    /// file transfer) makes the condition true; false after <paramref name="realSeconds"/>.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            RunFrames();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     /// <summary>Moves the device clock without running frames (the player changed the clock or closed the app).</summary>
     public void MoveClock(TimeSpan span) => Clock.Advance(span);
 
