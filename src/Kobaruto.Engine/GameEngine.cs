@@ -164,9 +164,12 @@ public sealed class GameEngine : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Quits if that has not happened, then tears every scene down (OnDisable and OnDestroy run).</summary>
     public void Dispose()
     {
         Quit();
+        s_current = this;
+        Scenes.UnloadAll();
         Backend.Dispose();
         _logFile?.Dispose();
         if (s_current == this) s_current = null;

@@ -149,6 +149,14 @@ public sealed class SceneSystem
         catch (Exception e) { Log.Exception(e, "A scene event handler failed"); }
     }
 
+    /// <summary>Destroys every object of every scene at once; used when the engine shuts down.</summary>
+    internal void UnloadAll()
+    {
+        foreach (var root in _active.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
+        foreach (var root in _persistent.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
+        _active.isLoaded = false;
+    }
+
     internal void MoveToPersistent(GameObject root)
     {
         if (root.transform.parent is not null || root.scene == _persistent) return;

@@ -2,6 +2,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Tests.Support;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Engine.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Prefs;
 using Kobaruto.Engine.Tests.Support;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Engine.Tests.Prefs;
 

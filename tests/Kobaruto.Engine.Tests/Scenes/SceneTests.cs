@@ -90,7 +90,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_a_logged_error_and_nothing_changes()
     {
-        using var log = new Support.LogCapture();
+        using var log = new Kobaruto.Testing.LogCapture();
         SceneManager.LoadScene("Title");
         _host.RunFrames(1);
         SceneManager.LoadScene("Nowhere");

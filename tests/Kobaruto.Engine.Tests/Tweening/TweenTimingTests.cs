@@ -3,6 +3,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Tests.Support;
+using Kobaruto.Testing;
 using Kobaruto.Engine.Tweening;
 
 namespace Kobaruto.Engine.Tests.Tweening;

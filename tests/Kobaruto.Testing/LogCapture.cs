@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Kobaruto.Engine.Diagnostics;
 
-namespace Kobaruto.Engine.Tests.Support;
+namespace Kobaruto.Testing;
 
 /// <summary>Collects log entries for the duration of a test.</summary>
 public sealed class LogCapture : IDisposable

@@ -1,0 +1,35 @@
+using Kobaruto.Engine.Core;
+
+namespace Kobaruto.Game.Save;
+
+/// <summary>The one persistent save manager: the app store and the game store.</summary>
+public sealed class SaveManager : SaveStorageAndCloud
+{
+    public SaveManager() => gameSaveData = new GameSaveDataStore(Cloud);
+
+    public static SaveManager? Instance { get; private set; }
+
+    public GameSaveDataStore gameSaveData { get; }
+
+    public static GameSaveDataStore GameData => (Instance ?? throw new InvalidOperationException("The save manager has not been created.")).gameSaveData;
+
+    public static AppSaveDataStore AppData => (Instance ?? throw new InvalidOperationException("The save manager has not been created.")).AppSaveData;
+
+    /// <summary>Creates the persistent "SaveManager" object once and loads every store.</summary>
+    public static void Create()
+    {
+        if (!Instance.IsNullOrDestroyed()) return;
+        var go = new GameObject("SaveManager");
+        DontDestroyOnLoad(go);
+        Instance = go.AddComponent<SaveManager>();
+        Instance.Initialize();
+    }
+
+    protected override void OnInitialized() => AddStore(gameSaveData);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        gameSaveData.Dispose();
+    }
+}
