@@ -1,0 +1,7 @@
+namespace Kobaruto.Mediation;
+
+public enum KobarutoNativeAdsType
+{
+    TYPE_1 = 0,
+    TYPE_2 = 1,
+}
