@@ -30,6 +30,7 @@ public sealed class GameEngine : IDisposable
     private readonly LogFile? _logFile;
     private bool _backgrounded;
     private bool _quitDone;
+    private bool _disposed;
 
     public GameEngine(EngineOptions options)
     {
@@ -52,6 +53,7 @@ public sealed class GameEngine : IDisposable
         if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
         Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
         Resources = new ResourceStore(Application.contentPath);
+        Analytics = new AnalyticsRecorder(Path.Combine(Application.persistentDataPath, "analytics.jsonl"), () => LocalClock.Now);
         Backend.Initialize(this);
     }
 
@@ -73,6 +75,7 @@ public sealed class GameEngine : IDisposable
     public ApplicationState Application { get; }
     public DevicePrefsStore Prefs { get; }
     public ResourceStore Resources { get; }
+    public AnalyticsRecorder Analytics { get; }
     internal Lifecycle Lifecycle { get; }
     internal Destroyer Destroyer { get; }
     internal CoroutineScheduler Coroutines { get; }
@@ -167,9 +170,12 @@ public sealed class GameEngine : IDisposable
     /// <summary>Quits if that has not happened, then tears every scene down (OnDisable and OnDestroy run).</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Quit();
         s_current = this;
         Scenes.UnloadAll();
+        Analytics.Dispose();
         Backend.Dispose();
         _logFile?.Dispose();
         if (s_current == this) s_current = null;

@@ -151,7 +151,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        if (!_ownsFolder) return;
+        if (!_ownsFolder || !Directory.Exists(UserDataFolder)) return;
         try { Directory.Delete(UserDataFolder, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
