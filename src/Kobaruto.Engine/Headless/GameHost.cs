@@ -23,7 +23,7 @@ public sealed class GameHost : IDisposable
         _frameClock = new ManualFrameClock { Step = options.FrameSeconds };
         Clock = new ManualClock(options.LocalStart);
         Backend = new HeadlessBackend(options.ScreenWidth, options.ScreenHeight);
-        Platform = new RecordingPlatformServices();
+        Platform = options.PlatformServices ?? new RecordingPlatformServices();
         Engine = new GameEngine(new EngineOptions
         {
             UserDataFolder = UserDataFolder,

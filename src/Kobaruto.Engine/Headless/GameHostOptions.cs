@@ -21,4 +21,7 @@ public sealed class GameHostOptions
     public int ScreenHeight { get; set; } = 960;
 
     public float FrameSeconds { get; set; } = 1f / 60f;
+
+    /// <summary>Null records every call and reports no haptics, like a desktop.</summary>
+    public RecordingPlatformServices? PlatformServices { get; set; }
 }
