@@ -11,24 +11,20 @@ public static class Placeholders
     /// <summary>The text with every answered placeholder replaced; the first provider that answers wins.</summary>
     public static string Apply(string text, IReadOnlyList<ILocalizationParameterProvider> providers)
     {
-        int open = text.IndexOf(Open, StringComparison.Ordinal);
-        if (open < 0 || providers.Count == 0) return text;
+        if (providers.Count == 0 || !Next(text, 0, out int open, out int close)) return text;
 
         var result = new StringBuilder(text.Length + 16);
         int copied = 0;
-        while (open >= 0)
+        do
         {
-            int close = text.IndexOf(Close, open + Open.Length, StringComparison.Ordinal);
-            if (close < 0) break;
-            string name = text.Substring(open + Open.Length, close - open - Open.Length);
-            string? value = Answer(name, providers);
+            string? value = Answer(NameAt(text, open, close), providers);
             if (value is not null)
             {
                 result.Append(text, copied, open - copied).Append(value);
                 copied = close + Close.Length;
             }
-            open = text.IndexOf(Open, close + Close.Length, StringComparison.Ordinal);
         }
+        while (Next(text, close + Close.Length, out open, out close));
         if (copied == 0) return text;
         return result.Append(text, copied, text.Length - copied).ToString();
     }
@@ -37,16 +33,28 @@ public static class Placeholders
     public static List<string> NamesIn(string text)
     {
         var names = new List<string>();
-        int open = text.IndexOf(Open, StringComparison.Ordinal);
-        while (open >= 0)
+        int from = 0;
+        while (Next(text, from, out int open, out int close))
         {
-            int close = text.IndexOf(Close, open + Open.Length, StringComparison.Ordinal);
-            if (close < 0) break;
-            names.Add(text.Substring(open + Open.Length, close - open - Open.Length));
-            open = text.IndexOf(Open, close + Close.Length, StringComparison.Ordinal);
+            names.Add(NameAt(text, open, close));
+            from = close + Close.Length;
         }
         return names;
     }
+
+    // The next complete placeholder at or after `from`; a name never holds "{[", so the innermost opening counts.
+    private static bool Next(string text, int from, out int open, out int close)
+    {
+        close = -1;
+        open = text.IndexOf(Open, from, StringComparison.Ordinal);
+        if (open < 0) return false;
+        close = text.IndexOf(Close, open + Open.Length, StringComparison.Ordinal);
+        if (close < 0) return false;
+        open = text.LastIndexOf(Open, close - 1, StringComparison.Ordinal);
+        return true;
+    }
+
+    private static string NameAt(string text, int open, int close) => text.Substring(open + Open.Length, close - open - Open.Length);
 
     private static string? Answer(string name, IReadOnlyList<ILocalizationParameterProvider> providers)
     {
