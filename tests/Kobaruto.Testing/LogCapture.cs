@@ -14,6 +14,10 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<LogEntry> Errors => _entries.Where(e => e.Level is LogLevel.Error or LogLevel.Exception or LogLevel.Assert);
 
+    public IEnumerable<string> Messages => _entries.Select(e => e.Message);
+
+    public IEnumerable<string> ErrorMessages => Errors.Select(e => e.Message);
+
     private void Add(LogEntry entry) => _entries.Enqueue(entry);
 
     public void Dispose() => Log.RemoveListener(Add);

@@ -1,6 +1,6 @@
 namespace Kobaruto.Game.Shared;
 
-/// <summary>Room kinds. The member name is the save key of a room's state; the number is part of the story sheet's keys.</summary>
+/// <summary>The room kinds; the member name is the save key of a room, the number is part of story term keys. The numbers are stored in saves and assets: never renumber.</summary>
 public enum RoomTypes
 {
     Unknown = 0,

@@ -2,6 +2,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Mediation;
 using Kobaruto.Mediation.Common;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Game.Tests.Ads;
 
