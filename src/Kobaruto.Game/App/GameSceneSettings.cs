@@ -1,3 +1,4 @@
+using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.App;
@@ -5,16 +6,8 @@ namespace Kobaruto.Game.App;
 /// <summary>Game balance: frame rate, room order, prices and coin rewards. Defaults are a fresh record's; the shipped values come from the settings file.</summary>
 public sealed class GameSceneSettings
 {
-    public static readonly RoomTypes[] DefaultRoomTypeStoryOrder =
-    [
-        RoomTypes.EntranceCat, RoomTypes.Bus, RoomTypes.EntranceRabbit, RoomTypes.FreelanceRoom, RoomTypes.EntranceBear,
-        RoomTypes.HamburgerShop, RoomTypes.GirlsRoom, RoomTypes.EntranceAshobo, RoomTypes.GeekRoom, RoomTypes.ClothesStore,
-        RoomTypes.Kitchin, RoomTypes.Sea, RoomTypes.PianoRoom, RoomTypes.TheaterRoom, RoomTypes.VendingMachine,
-        RoomTypes.HairSalon, RoomTypes.MeetingLocation, RoomTypes.Hospital, RoomTypes.Toilet, RoomTypes.BathRoom,
-        RoomTypes.Lab, RoomTypes.DonutShop, RoomTypes.HotAirBalloon, RoomTypes.Gym, RoomTypes.School,
-        RoomTypes.Studio, RoomTypes.Pizzeria, RoomTypes.Terrace, RoomTypes.Special, RoomTypes.Laundry,
-        RoomTypes.GameCenter, RoomTypes.SelfieSpot, RoomTypes.HeavyMetalLive,
-    ];
+    /// <summary>The order of a fresh record: every room kind but the god's, as the story plays them.</summary>
+    public static IReadOnlyList<RoomTypes> DefaultRoomTypeStoryOrder => StoryOrder.DefaultRoomTypeStoryOrder;
 
     public int TargetFPS { get; init; } = 60;
     public int ReviewRequestRoomIndex { get; init; } = 4;
