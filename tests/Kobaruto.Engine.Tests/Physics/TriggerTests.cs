@@ -100,4 +100,52 @@ public sealed class TriggerTests : IDisposable
         _physics.Host.RunFrames(1);
         Assert.Equal(["probe+cell7", "probe+cell8"], _journal.Order());
     }
+
+    private sealed class TriggerCounter : Behaviour, ITriggerEnter2DHandler, ITriggerExit2DHandler
+    {
+        public int Enters { get; private set; }
+        public int Exits { get; private set; }
+        public void OnTriggerEnter2D(Collider2D other) => Enters++;
+        public void OnTriggerExit2D(Collider2D other) => Exits++;
+    }
+
+    [Fact]
+    public void Stepping_bodies_and_reporting_overlaps_allocate_nothing_from_frame_to_frame()
+    {
+        var counters = new List<TriggerCounter>();
+        var tiles = new List<GameObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            var star = PhysicsHost.Place($"star{i}", new Vector3(i * 2, 0, 0), Vector3.Zero, Vector3.One);
+            star.AddComponent<BoxCollider2D>().isTrigger = true;
+            counters.Add(star.AddComponent<TriggerCounter>());
+            var tile = PhysicsHost.Place($"tile{i}", new Vector3(i * 2, 50, 0), Vector3.Zero, Vector3.One);
+            tile.AddComponent<BoxCollider2D>();
+            var body = tile.AddComponent<Rigidbody2D>();
+            body.gravityScale = 0f;
+            body.velocity = new Vector2(0, -6f);
+            tiles.Add(tile);
+            PhysicsHost.Place($"probe{i}", new Vector3(i * 2, 0, 0), Vector3.Zero, Vector3.One).AddComponent<SphereCollider>().isTrigger = true;
+        }
+        var engine = _physics.Host.Engine;
+        _physics.Host.RunFrames(1);
+
+        // Each pass drops every tile through its star: one enter and one exit per star.
+        void Pass()
+        {
+            for (int i = 0; i < tiles.Count; i++) tiles[i].transform.position = new Vector3(i * 2, 3, 0);
+            for (int frame = 0; frame < 90; frame++)
+            {
+                _physics.System.AfterInput(engine);
+                _physics.System.LateUpdate(engine);
+            }
+        }
+        Pass();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal((2, 2), (c.Enters, c.Exits)));
+        Assert.Equal(0, allocated);
+    }
 }
