@@ -10,7 +10,8 @@ public sealed class AnimationSystem : IFrameSystem
 {
     private static bool s_warnedMissing;
     private readonly Dictionary<string, IMotion> _motions = new(StringComparer.Ordinal);
-    private readonly List<Animator> _animators = new();
+    private readonly List<Animator?> _animators = new();
+    private bool _stepping;
 
     public int Order => -100;
 
@@ -21,12 +22,22 @@ public sealed class AnimationSystem : IFrameSystem
     public void LateUpdate(GameEngine engine)
     {
         float scaled = engine.Time.deltaTime, unscaled = engine.Time.unscaledDeltaTime;
-        // Index loop: an animation callback may enable or disable animators.
-        for (int i = 0; i < _animators.Count; i++)
+        // An animation callback may enable or disable animators: removals leave a hole until the pass ends.
+        _stepping = true;
+        try
         {
-            var animator = _animators[i];
-            try { animator.Step(animator.useUnscaledTime ? unscaled : scaled); }
-            catch (Exception e) { Log.Exception(e, $"Animator on '{animator.name}'"); }
+            for (int i = 0; i < _animators.Count; i++)
+            {
+                var animator = _animators[i];
+                if (animator is null) continue;
+                try { animator.Step(animator.useUnscaledTime ? unscaled : scaled); }
+                catch (Exception e) { Log.Exception(e, $"Animator on '{animator.name}'"); }
+            }
+        }
+        finally
+        {
+            _stepping = false;
+            _animators.RemoveAll(static a => a is null);
         }
     }
 
@@ -46,5 +57,11 @@ public sealed class AnimationSystem : IFrameSystem
         if (!_animators.Contains(animator)) _animators.Add(animator);
     }
 
-    internal void Unregister(Animator animator) => _animators.Remove(animator);
+    internal void Unregister(Animator animator)
+    {
+        int i = _animators.IndexOf(animator);
+        if (i < 0) return;
+        if (_stepping) _animators[i] = null;
+        else _animators.RemoveAt(i);
+    }
 }

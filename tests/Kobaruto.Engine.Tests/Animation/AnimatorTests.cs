@@ -248,6 +248,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void An_event_that_disables_another_animator_does_not_hold_back_the_rest()
+    {
+        var c = new AnimatorController();
+        c.AddState("Run", length: 0.1f, loop: true);
+        var first = _anim.Character(c);
+        var second = _anim.Character(c);
+        var third = _anim.Character(c);
+        var stopper = new AnimatorController();
+        stopper.AddState("Stop", length: 1f).AddEvent(0f, _ => first.enabled = false);
+        second.controller = stopper;
+
+        _anim.Host.RunFrames(5);
+
+        Assert.False(first.enabled);
+        Assert.InRange(third.GetCurrentStateInfo().normalizedTime, 0.99f, 1.01f);
+    }
+
+    [Fact]
     public void Unknown_names_are_ignored_with_one_warning_each()
     {
         using var log = new LogCapture();

@@ -11,7 +11,7 @@ public sealed class TriggerTests : IDisposable
 
     public void Dispose() => _physics.Dispose();
 
-    public enum Kind { Box3D, Sphere3D, Box2D }
+    public enum Kind { Box3D, Sphere3D, Rect2D }
 
     private GameObject Make(string name, Kind kind, Vector3 position, bool trigger)
     {
@@ -29,7 +29,7 @@ public sealed class TriggerTests : IDisposable
     [Theory]
     [InlineData(Kind.Box3D)]
     [InlineData(Kind.Sphere3D)]
-    [InlineData(Kind.Box2D)]
+    [InlineData(Kind.Rect2D)]
     public void Overlap_raises_enter_once_and_exit_once_when_the_colliders_part(Kind kind)
     {
         Make("star", kind, Vector3.Zero, trigger: true);
@@ -52,7 +52,7 @@ public sealed class TriggerTests : IDisposable
     {
         Make("a", Kind.Box3D, Vector3.Zero, trigger: false);
         Make("b", Kind.Box3D, new Vector3(0.5f, 0, 0), trigger: false);
-        Make("flat", Kind.Box2D, Vector3.Zero, trigger: true);
+        Make("flat", Kind.Rect2D, Vector3.Zero, trigger: true);
         _physics.Host.RunFrames(2);
         Assert.Empty(_journal);
     }
@@ -60,8 +60,8 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void A_trigger_disabled_while_overlapping_ends_the_overlap()
     {
-        var end = Make("end", Kind.Box2D, Vector3.Zero, trigger: true);
-        Make("other", Kind.Box2D, new Vector3(0.5f, 0, 0), trigger: true);
+        var end = Make("end", Kind.Rect2D, Vector3.Zero, trigger: true);
+        Make("other", Kind.Rect2D, new Vector3(0.5f, 0, 0), trigger: true);
         _physics.Host.RunFrames(1);
         _journal.Clear();
 
@@ -73,9 +73,9 @@ public sealed class TriggerTests : IDisposable
     [Fact]
     public void An_end_moved_from_one_partner_to_another_in_one_frame_hears_the_exit_before_the_enter()
     {
-        var end = Make("end", Kind.Box2D, Vector3.Zero, trigger: true);
-        Make("first", Kind.Box2D, new Vector3(0.5f, 0, 0), trigger: true);
-        Make("second", Kind.Box2D, new Vector3(10.5f, 0, 0), trigger: true);
+        var end = Make("end", Kind.Rect2D, Vector3.Zero, trigger: true);
+        Make("first", Kind.Rect2D, new Vector3(0.5f, 0, 0), trigger: true);
+        Make("second", Kind.Rect2D, new Vector3(10.5f, 0, 0), trigger: true);
         _physics.Host.RunFrames(1);
         _journal.Clear();
 
@@ -95,7 +95,7 @@ public sealed class TriggerTests : IDisposable
             cell.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
             cell.GetComponent<BoxCollider2D>()!.isTrigger = true;
         }
-        var probe = Make("probe", Kind.Box2D, new Vector3(7.5f, 0, 0), trigger: false);
+        var probe = Make("probe", Kind.Rect2D, new Vector3(7.5f, 0, 0), trigger: false);
         probe.GetComponent<BoxCollider2D>()!.size = new Vector2(0.3f, 0.3f);
         _physics.Host.RunFrames(1);
         Assert.Equal(["probe+cell7", "probe+cell8"], _journal.Order());
