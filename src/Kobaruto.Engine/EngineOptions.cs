@@ -31,4 +31,7 @@ public sealed class EngineOptions
     public IFrameClock? FrameClock { get; set; }
     public IClock? LocalClock { get; set; }
     public IPlatformServices? PlatformServices { get; set; }
+
+    /// <summary>Null means no sound: a silent device that still keeps time.</summary>
+    public Audio.IAudioDevice? AudioDevice { get; set; }
 }

@@ -53,6 +53,10 @@ public sealed class GameEngine : IDisposable
         if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
         Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
         Resources = new ResourceStore(Application.contentPath);
+        AddSystem(new Animation.AnimationSystem());
+        AddSystem(new Physics.PhysicsSystem());
+        AddSystem(new Audio.AudioSystem(options.AudioDevice ?? new Audio.NullAudioDevice()));
+        AddSystem(new CameraRig.CameraRigSystem());
         Analytics = new AnalyticsRecorder(Path.Combine(Application.persistentDataPath, "analytics.jsonl"), () => LocalClock.Now);
         Backend.Initialize(this);
     }
@@ -86,9 +90,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>True once the app has been asked to quit and has run its quit handlers.</summary>
     public bool HasQuit => _quitDone;
 
-    /// <summary>Adds an engine-level system (UI events, camera rig, physics) that runs at fixed points of the frame.</summary>
+    /// <summary>
+    /// Adds an engine-level system (UI events, camera rig, physics) that runs at fixed points of the frame.
+    /// There is one system per type: adding another of the same type replaces the first.
+    /// </summary>
     public void AddSystem(IFrameSystem system)
     {
+        _systems.RemoveAll(s => s.GetType() == system.GetType());
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }

@@ -2,6 +2,8 @@ using Kobaruto.Engine.Animation;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Tests.Support;
 
+using Kobaruto.Testing;
+
 namespace Kobaruto.Engine.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable

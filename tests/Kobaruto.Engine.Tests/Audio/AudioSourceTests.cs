@@ -3,6 +3,8 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Tests.Support;
 
+using Kobaruto.Testing;
+
 namespace Kobaruto.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable

@@ -3,6 +3,8 @@ using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Scenes;
 
+using Kobaruto.Testing;
+
 namespace Kobaruto.Engine.Tests.Scenes;
 
 public sealed class SceneTests : IDisposable
