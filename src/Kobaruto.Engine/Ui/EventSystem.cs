@@ -132,6 +132,8 @@ public sealed class EventSystem : Behaviour
             if (!far && data.useDragThreshold) return;
             ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.beginDragHandler);
             data.dragging = true;
+            // A press that turned into a drag is no longer a click, even on an object that handles both.
+            data.eligibleForClick = false;
         }
         if (data.pointerPress != data.pointerDrag && data.pointerPress is not null)
         {

@@ -61,7 +61,8 @@ public static class LineBreaking
             lineWidth += w;
             i++;
         }
-        Emit(text, lineStart, n, fontSize, measurer, lines);
+        // A cut that hung the last characters on the line above leaves nothing for a last line.
+        if (lineStart < n || lines.Count == 0 || text[n - 1] == '\n') Emit(text, lineStart, n, fontSize, measurer, lines);
     }
 
     /// <summary>Where to cut a run with no break opportunity at character <paramref name="i"/> that no longer fits.</summary>
