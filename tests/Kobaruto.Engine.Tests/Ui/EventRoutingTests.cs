@@ -1,3 +1,4 @@
+using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Engine.Tests.Ui;
@@ -132,9 +133,9 @@ public sealed class EventRoutingTests : IDisposable
         button.gameObject.AddComponent<Image>();
         button.onClick.AddListener(() => clicks++);
 
-        _scene.Host.PressKey(Input.Key.Escape);
-        _scene.Host.PressKey(Input.Key.Tab);
-        _scene.Host.PressKey(Input.Key.Enter);
+        _scene.Host.PressKey(Key.Escape);
+        _scene.Host.PressKey(Key.Tab);
+        _scene.Host.PressKey(Key.Enter);
 
         Assert.Equal(1, back);
         Assert.Equal(button.gameObject, _scene.Events.currentSelectedGameObject);
