@@ -22,6 +22,9 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>True while scripted play drives the input; a backend then leaves the pointer, buttons, keys, wheel and touches to the script.</summary>
+    public bool IsScripted { get; set; }
+
     public Vector2 PointerDelta => PointerPosition - _previousPointer;
 
     /// <summary>Wheel notches this frame; positive away from the user.</summary>

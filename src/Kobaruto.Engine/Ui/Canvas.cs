@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
+
+namespace Kobaruto.Engine.Ui;
+
+/// <summary>
+/// A screen overlay that holds UI elements. Its rectangle is the window measured in reference
+/// units: the window is scaled from <see cref="referenceResolution"/> by a factor that blends the
+/// width and height ratios (<see cref="matchWidthOrHeight"/>: 0 follows the width, 1 the height).
+/// Canvases paint in ascending <see cref="sortingOrder"/>, then in hierarchy order. A canvas under
+/// another canvas is part of that canvas.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private int _sortingOrder;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _match;
+    private Matrix4x4 _worldToScreen = Matrix4x4.Identity;
+    private Matrix4x4 _screenToWorld = Matrix4x4.Identity;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set { _sortingOrder = value; UiSystem.Current?.MarkCanvasOrderDirty(); }
+    }
+
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set { _referenceResolution = value; LayoutChanges.Mark(); }
+    }
+
+    public float matchWidthOrHeight
+    {
+        get => _match;
+        set { _match = Math.Clamp(value, 0f, 1f); LayoutChanges.Mark(); }
+    }
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float scaleFactor { get; private set; } = 1f;
+
+    public RectTransform rectTransform => transform as RectTransform
+        ?? throw new InvalidOperationException($"Canvas '{name}' needs a RectTransform.");
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { enabled: true }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>World space to window pixels (origin top-left, Y down).</summary>
+    public ref readonly Matrix4x4 worldToScreenMatrix => ref _worldToScreen;
+
+    public ref readonly Matrix4x4 screenToWorldMatrix => ref _screenToWorld;
+
+    internal int RegistrationIndex;
+
+    /// <summary>The scale for a window of the given size.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
+    {
+        float logW = MathF.Log2(screen.X / reference.X);
+        float logH = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * match);
+    }
+
+    /// <summary>Sizes the canvas rectangle to the window and refreshes the screen matrices.</summary>
+    internal void FitScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        scaleFactor = ScaleFor(new Vector2(width, height), _referenceResolution, _match);
+        var rt = rectTransform;
+        var size = new Vector2(width, height) / scaleFactor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = size * rt.pivot;
+        var toCanvasSpace = Matrix4x4.CreateTranslation(new Vector3(size * rt.pivot, 0f));
+        _worldToScreen = rt.worldToLocalMatrix * toCanvasSpace
+            * Matrix4x4.CreateScale(scaleFactor, -scaleFactor, 1f)
+            * Matrix4x4.CreateTranslation(0f, height, 0f);
+        Matrix4x4.Invert(_worldToScreen, out _screenToWorld);
+    }
+
+    protected internal override void OnEnable() => UiSystem.Of(GameEngine.Current).Register(this);
+
+    protected internal override void OnDisable() => UiSystem.Current?.Unregister(this);
+}

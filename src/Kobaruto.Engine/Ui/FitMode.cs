@@ -1,0 +1,8 @@
+namespace Kobaruto.Engine.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,7 @@
+namespace Kobaruto.Engine.Ui;
+
+/// <summary>The dragging pointer was released.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Kobaruto.Engine.Rendering;
+
+namespace Kobaruto.Engine.Ui;
+
+/// <summary>
+/// Sprites drawn in code once and kept: a rounded panel with a soft shadow (nine-sliced, white so an
+/// image colour tints it), a circle, and icons. Shapes are white on transparent except the coin.
+/// </summary>
+public static class ProceduralSprites
+{
+    private static readonly Dictionary<string, Sprite> s_cache = new();
+
+    /// <summary>A white rounded rectangle with a soft shadow below it; borders keep corners sharp when stretched.</summary>
+    public static Sprite RoundedPanel(int radius = 24, int shadow = 8)
+    {
+        string key = $"panel:{radius}:{shadow}";
+        if (s_cache.TryGetValue(key, out var cached)) return cached;
+        int margin = radius + shadow;
+        int size = margin * 2 + 4;
+        var px = new byte[size * size * 4];
+        var centre = new Vector2(size * 0.5f, size * 0.5f);
+        var half = new Vector2(size * 0.5f - shadow);
+        var shadowCentre = centre + new Vector2(0f, shadow * 0.4f);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float panel = ShapeField.Coverage(ShapeField.RoundedBox(p, centre, half, radius));
+            float sd = ShapeField.RoundedBox(p, shadowCentre, half, radius);
+            float shade = shadow <= 0 ? 0f : 0.3f * Math.Clamp(1f - (sd + shadow) / (2f * shadow), 0f, 1f);
+            float a = panel + shade * (1f - panel);
+            float white = a > 0f ? panel / a : 0f;
+            Write(px, size, x, y, white, white, white, a);
+        }
+        var texture = new Texture2D(key, size, size, px);
+        return s_cache[key] = Sprite.Whole(key, texture, new Vector4(margin, margin, margin, margin));
+    }
+
+    public static Sprite Circle(int size = 128) => Shape($"circle:{size}", size, static p => ShapeField.Circle(p, Vector2.Zero, 0.96f));
+
+    public static Sprite Icon(UiIcon icon, int size = 128)
+    {
+        string key = $"icon:{icon}:{size}";
+        if (s_cache.TryGetValue(key, out var cached)) return cached;
+        if (icon == UiIcon.Coin) return s_cache[key] = Coin(key, size);
+        Func<Vector2, float> field = icon switch
+        {
+            UiIcon.Gear => Gear,
+            UiIcon.SpeakerOn => static p => MathF.Min(Speaker(p), SoundWaves(p)),
+            UiIcon.SpeakerOff => static p => MathF.Min(Speaker(p), MathF.Min(
+                ShapeField.Segment(p, new(0.3f, -0.3f), new(0.8f, 0.3f), 0.09f),
+                ShapeField.Segment(p, new(0.3f, 0.3f), new(0.8f, -0.3f), 0.09f))),
+            UiIcon.Close => static p => MathF.Min(
+                ShapeField.Segment(p, new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.14f),
+                ShapeField.Segment(p, new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.14f)),
+            UiIcon.Arrow => static p => MathF.Min(ShapeField.Segment(p, new(-0.7f, 0f), new(0.62f, 0f), 0.12f), MathF.Min(
+                ShapeField.Segment(p, new(0.66f, 0f), new(0.18f, 0.48f), 0.12f),
+                ShapeField.Segment(p, new(0.66f, 0f), new(0.18f, -0.48f), 0.12f))),
+            UiIcon.Check => static p => MathF.Min(
+                ShapeField.Segment(p, new(-0.62f, 0.02f), new(-0.18f, -0.45f), 0.13f),
+                ShapeField.Segment(p, new(-0.18f, -0.45f), new(0.66f, 0.52f), 0.13f)),
+            _ => Star,
+        };
+        return Shape(key, size, field);
+    }
+
+    private static Sprite Shape(string key, int size, Func<Vector2, float> field)
+    {
+        if (s_cache.TryGetValue(key, out var cached)) return cached;
+        var px = new byte[size * size * 4];
+        float pixelsPerUnit = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = ToUnit(x, y, size);
+            float a = ShapeField.Coverage(field(p) * pixelsPerUnit);
+            Write(px, size, x, y, 1f, 1f, 1f, a);
+        }
+        return s_cache[key] = Sprite.Whole(key, new Texture2D(key, size, size, px));
+    }
+
+    private static Sprite Coin(string key, int size)
+    {
+        var px = new byte[size * size * 4];
+        float ppu = size * 0.5f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = ToUnit(x, y, size);
+            float outer = ShapeField.Coverage(ShapeField.Circle(p, Vector2.Zero, 0.95f) * ppu);
+            float ring = ShapeField.Coverage((MathF.Abs(p.Length() - 0.7f) - 0.04f) * ppu);
+            float shine = ShapeField.Coverage(ShapeField.Segment(p, new(-0.3f, 0.35f), new(-0.05f, 0.5f), 0.06f) * ppu);
+            var gold = Vector3.Lerp(new Vector3(1f, 0.82f, 0.3f), new Vector3(0.85f, 0.6f, 0.12f), ring);
+            gold = Vector3.Lerp(gold, Vector3.One, shine * 0.8f);
+            Write(px, size, x, y, gold.X, gold.Y, gold.Z, outer);
+        }
+        return Sprite.Whole(key, new Texture2D(key, size, size, px));
+    }
+
+    private static float Gear(Vector2 p)
+    {
+        float angle = MathF.Atan2(p.Y, p.X);
+        float teeth = Math.Clamp(MathF.Cos(angle * 8f) * 3f, -1f, 1f);
+        float rim = p.Length() - (0.68f + 0.18f * teeth);
+        return MathF.Max(rim, 0.28f - p.Length());
+    }
+
+    private static float Speaker(Vector2 p)
+    {
+        Span<Vector2> body = stackalloc Vector2[]
+        {
+            new(-0.75f, -0.25f), new(-0.4f, -0.25f), new(0.05f, -0.62f), new(0.05f, 0.62f), new(-0.4f, 0.25f), new(-0.75f, 0.25f),
+        };
+        return ShapeField.Polygon(p, body);
+    }
+
+    private static float SoundWaves(Vector2 p)
+    {
+        var q = p - new Vector2(0.05f, 0f);
+        if (q.X <= 0.05f || MathF.Abs(q.Y) > q.X) return float.MaxValue;
+        float r = q.Length();
+        return MathF.Min(MathF.Abs(r - 0.38f), MathF.Abs(r - 0.68f)) - 0.07f;
+    }
+
+    private static float Star(Vector2 p)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? 0.95f : 0.4f;
+            v[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return ShapeField.Polygon(p, v);
+    }
+
+    /// <summary>Pixel centre in -1..1 with Y up (rows run from the top).</summary>
+    private static Vector2 ToUnit(int x, int y, int size)
+        => new((x + 0.5f) / size * 2f - 1f, 1f - (y + 0.5f) / size * 2f);
+
+    private static void Write(byte[] px, int size, int x, int y, float r, float g, float b, float a)
+    {
+        int i = (y * size + x) * 4;
+        px[i] = ToByte(r);
+        px[i + 1] = ToByte(g);
+        px[i + 2] = ToByte(b);
+        px[i + 3] = ToByte(a);
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

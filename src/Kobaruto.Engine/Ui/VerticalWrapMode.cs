@@ -1,0 +1,8 @@
+namespace Kobaruto.Engine.Ui;
+
+/// <summary>Whether lines below the rectangle are dropped or drawn anyway.</summary>
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Text.Json;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Scripting;
+using Kobaruto.Engine.Ui;
+
+namespace Kobaruto.Engine.Tests.Scripting;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly GameHost _host = new();
+    private readonly StringWriter _dump = new();
+    private int _clicks;
+
+    // Canvas/Panel/Counter is a button whose label counts its clicks; Canvas/Panel/Field is an input field.
+    public ScriptRunnerTests()
+    {
+        UiObjects.CreateEventSystem(30);
+        var canvas = UiObjects.CreateCanvas("Canvas");
+        var panel = UiObjects.Create<Image>("Panel", canvas.transform);
+        panel.rectTransform.sizeDelta = new Vector2(800, 800);
+        var button = UiObjects.Create<Button>("Counter", panel.transform);
+        button.gameObject.AddComponent<Image>();
+        ((RectTransform)button.transform).sizeDelta = new Vector2(300, 100);
+        ((RectTransform)button.transform).anchoredPosition = new Vector2(0, 200);
+        var label = UiObjects.Create<Text>("Label", button.transform);
+        label.text = "Clicked 0";
+        button.onClick.AddListener(() => label.text = $"Clicked {++_clicks}");
+        var fieldImage = UiObjects.Create<Image>("Field", panel.transform);
+        fieldImage.rectTransform.sizeDelta = new Vector2(600, 100);
+        fieldImage.rectTransform.anchoredPosition = new Vector2(0, -200);
+        var field = fieldImage.gameObject.AddComponent<InputField>();
+        field.textComponent = UiObjects.Create<Text>("Text", fieldImage.transform);
+        _host.RunFrames();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private ScriptRunner Run(string script, Func<GameObject, Vector2?>? project = null)
+    {
+        var runner = new ScriptRunner(script, _dump) { WorldToScreen = project };
+        _host.Engine.AddSystem(runner);
+        Assert.True(_host.RunUntil(() => runner.Finished || _host.Engine.HasQuit, 20f), "the script ran to its end");
+        return runner;
+    }
+
+    [Fact]
+    public void A_script_taps_by_path_and_by_name_types_and_checks_texts()
+    {
+        var runner = Run("""
+            # a button by its path, then by its name
+            tap Canvas/Panel/Counter
+            expect-text Canvas/Panel/Counter "Clicked 1"
+            tap Counter
+            expect-text Label Clicked 2
+
+            tap Field
+            type hello
+            key Backspace
+            expect-text Field hell
+            """);
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Null(runner.FailureReason);
+        Assert.Equal(2, _clicks);
+        Assert.False(_host.Engine.HasQuit);
+    }
+
+    [Fact]
+    public void A_failing_expectation_stops_the_script_with_exit_code_1_and_the_reason()
+    {
+        var runner = Run("""
+            tap Counter
+            # the label now reads "Clicked 1"
+            expect-text Label "Clicked 5"
+            tap Counter
+            """);
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal("line 3: expected the text of 'Label' to be \"Clicked 5\" but it is \"Clicked 1\"", runner.FailureReason);
+        Assert.Equal(1, _clicks);
+        Assert.True(_host.Engine.HasQuit);
+    }
+
+    [Theory]
+    [InlineData("tap Counter\njump 3", 2, "line 2: unknown command 'jump'", 0)]
+    [InlineData("wait soon", 2, "line 1: 'soon' is not a number", 0)]
+    [InlineData("key Hyper", 2, "line 1: unknown key 'Hyper'", 0)]
+    [InlineData("tap Counter\ntap Canvas/Nowhere", 1, "line 2: no active object 'Canvas/Nowhere'", 1)]
+    [InlineData("expect-text EventSystem x", 1, "line 1: 'EventSystem' has no text", 0)]
+    public void Bad_lines_and_missing_targets_are_errors_that_name_the_line(string script, int exitCode, string reason, int clicks)
+    {
+        var runner = Run(script);
+
+        Assert.Equal(exitCode, runner.ExitCode);
+        Assert.Equal(reason, runner.FailureReason);
+        Assert.Equal(clicks, _clicks);
+    }
+
+    [Fact]
+    public void Wait_lets_the_given_time_pass_before_the_next_command()
+    {
+        int frame = _host.Engine.Time.frameCount;
+        var runner = Run("wait 0.5\ntap Counter");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.InRange(_host.Engine.Time.frameCount - frame, 30, 34);
+    }
+
+    [Fact]
+    public void Dump_writes_the_scene_then_every_active_ui_element_as_json_lines_and_quit_ends_the_app()
+    {
+        var runner = new ScriptRunner("dump\nquit", _dump);
+        runner.Dumping += d => d.Write(("coins", 120));
+        _host.Engine.AddSystem(runner);
+        _host.RunFrames(3);
+
+        var lines = _dump.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(string.Empty, lines[0].GetProperty("scene").GetString());
+        var counter = lines.Single(l => l.TryGetProperty("path", out var p) && p.GetString() == "Canvas/Panel/Counter");
+        Assert.Equal([195f, 355f, 150f, 50f], counter.GetProperty("rect").EnumerateArray().Select(e => e.GetSingle()));
+        var label = lines.Single(l => l.TryGetProperty("path", out var p) && p.GetString() == "Canvas/Panel/Counter/Label");
+        Assert.Equal("Clicked 0", label.GetProperty("text").GetString());
+        Assert.Equal(120, lines[^1].GetProperty("coins").GetInt32());
+        Assert.True(runner.Finished);
+        Assert.Equal(0, runner.ExitCode);
+        Assert.True(_host.Engine.HasQuit);
+    }
+
+    [Fact]
+    public void A_scene_object_is_tapped_where_the_projection_puts_it()
+    {
+        var prop = new GameObject("Vase");
+        Vector2? pressedAt = null;
+        _host.Engine.AddSystem(new PressWatcher(p => pressedAt ??= p));
+
+        var runner = Run("tap Vase", go => go == prop ? new Vector2(321, 123) : null);
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(new Vector2(321, 123), pressedAt);
+    }
+
+    private sealed class PressWatcher(Action<Vector2> pressed) : IFrameSystem
+    {
+        public void AfterInput(GameEngine engine)
+        {
+            if (engine.Input.GetButtonDown(Kobaruto.Engine.Input.PointerButton.Left)) pressed(engine.Input.PointerPosition);
+        }
+    }
+}
