@@ -8,7 +8,7 @@ namespace Kobaruto.Engine.Ui;
 /// rectangle's width (see <see cref="LineBreaking"/>), optionally shrunk to fit between a minimum
 /// and a maximum size. Lines are laid out again only when the text, the size or the width changes.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization.ITextTarget
 {
     private string _text = string.Empty;
     private int _fontSize = 40;
