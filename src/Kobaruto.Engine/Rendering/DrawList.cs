@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Kobaruto.Engine.Rendering;
+
+/// <summary>
+/// What one camera draws this frame: the renderers on its layers whose bounds are in view,
+/// opaque ones grouped by queue, shader and texture (fewer state changes), transparent ones
+/// (queue 3000 and up) back to front. Reused frame after frame without allocating.
+/// </summary>
+public sealed class DrawList
+{
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+    {
+        int c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = a.Shader.CompareTo(b.Shader);
+        return c != 0 ? c : a.TextureKey.CompareTo(b.TextureKey);
+    };
+
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+    {
+        int c = a.Queue.CompareTo(b.Queue);
+        return c != 0 ? c : b.Depth.CompareTo(a.Depth);
+    };
+
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+
+    public IReadOnlyList<DrawItem> Opaque => _opaque;
+
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+
+    /// <summary>How many renderers on the camera's layers were left out because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    public void Build(Camera camera, IReadOnlyList<Renderer> renderers)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        Culled = 0;
+        var frustum = camera.frustum;
+        var view = camera.worldToCameraMatrix;
+        int mask = camera.cullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!LayerMask.Contains(mask, r.gameObject.layer)) continue;
+            var box = r.bounds;
+            if (!frustum.Intersects(box))
+            {
+                Culled++;
+                continue;
+            }
+            var texture = r.EffectiveTexture;
+            int textureKey = texture is null ? 0 : RuntimeHelpers.GetHashCode(texture);
+            int queue = r.EffectiveRenderQueue;
+            var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, Vector3.Transform(box.center, view).Z);
+            (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
+        }
+        _opaque.Sort(OpaqueOrder);
+        _transparent.Sort(TransparentOrder);
+    }
+}
