@@ -4,7 +4,7 @@ namespace Kobaruto.Engine.Rendering;
 
 public static partial class PrimitiveMeshes
 {
-    private const int Slices = 14;
+    private const int Slices = 16; // a multiple of 4 so the silhouette reaches the full width on both axes
 
     /// <summary>A point of a profile revolved about Y: radius, height and the outward normal in the (radius, height) plane.</summary>
     private readonly record struct ProfilePoint(float r, float y, float nr, float ny);
@@ -49,7 +49,7 @@ public static partial class PrimitiveMeshes
     private static Mesh Torus()
     {
         const float major = 0.5f, minor = 0.2f;
-        const int around = 10;
+        const int around = 12;
         var profile = new List<ProfilePoint>();
         for (int i = 0; i <= around; i++)
         {
