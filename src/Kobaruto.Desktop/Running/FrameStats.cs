@@ -55,6 +55,17 @@ public sealed class FrameStats
         }
     }
 
+    public int FramesThatAllocated
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Count; i++)
+                if (_bytes[i] > 0) n++;
+            return n;
+        }
+    }
+
     public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"frames {Count}  median {Percentile(0.5):F2} ms  p95 {Percentile(0.95):F2} ms  p99 {Percentile(0.99):F2} ms  allocated/frame mean {MeanBytes:F1} B max {MaxBytes} B");
+        $"frames {Count}  median {Percentile(0.5):F2} ms  p95 {Percentile(0.95):F2} ms  p99 {Percentile(0.99):F2} ms  allocated/frame mean {MeanBytes:F1} B max {MaxBytes} B ({FramesThatAllocated} frames allocated)");
 }

@@ -10,20 +10,6 @@ namespace Kobaruto.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
-    {
-        int c = a.Queue.CompareTo(b.Queue);
-        if (c != 0) return c;
-        c = a.Shader.CompareTo(b.Shader);
-        return c != 0 ? c : a.TextureKey.CompareTo(b.TextureKey);
-    };
-
-    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
-    {
-        int c = a.Queue.CompareTo(b.Queue);
-        return c != 0 ? c : b.Depth.CompareTo(a.Depth);
-    };
-
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
 
@@ -58,7 +44,35 @@ public sealed class DrawList
             var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, Vector3.Transform(box.center, view).Z);
             (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
         }
-        _opaque.Sort(OpaqueOrder);
-        _transparent.Sort(TransparentOrder);
+        SortStable(_opaque, transparent: false);
+        SortStable(_transparent, transparent: true);
+    }
+
+    private static bool Before(in DrawItem a, in DrawItem b, bool transparent)
+    {
+        if (a.Queue != b.Queue) return a.Queue < b.Queue;
+        if (transparent) return a.Depth > b.Depth;
+        if (a.Shader != b.Shader) return a.Shader < b.Shader;
+        return a.TextureKey < b.TextureKey;
+    }
+
+    /// <summary>
+    /// Insertion sort: stable, allocation-free, and close to linear here because the registry
+    /// order and the camera change little from one frame to the next.
+    /// </summary>
+    private static void SortStable(List<DrawItem> items, bool transparent)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && Before(item, span[j], transparent))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 }
