@@ -37,10 +37,13 @@ internal sealed class VisualTestOverlay : ScreenOverlay
         painter.PopClip();
 
         if (picture is null) return;
-        var frame = new Rect(w - 190f, h - 190f, 170f, 170f);
+        var frame = PictureFrame(w, h);
         painter.FillRect(frame with { x = frame.x - 6f, y = frame.y - 6f, width = frame.width + 12f, height = frame.height + 12f }, Color.white, 18f);
         painter.DrawTexture(picture, frame, new Rect(0, 0, 1, 1), Color.white);
     }
+
+    /// <summary>Where the render texture is shown: a square in the bottom-right corner.</summary>
+    public static Rect PictureFrame(float screenWidth, float screenHeight) => new(screenWidth - 190f, screenHeight - 190f, 170f, 170f);
 
     private static void DrawCentred(IUiPainter painter, string text, float centreX, float top, float size, Color color)
     {

@@ -14,6 +14,9 @@ internal static class VisualTestScene
 {
     public const string Name = "VisualTest";
     public const string GrayscaleObjectName = "GrayscaleSphere";
+    public const string PinkCubeName = "PinkCube";
+    public const string PortraitBodyName = "PortraitBody";
+    public const string PortraitCameraName = "Portrait Camera";
     public const int PictureLayer = 8;
 
     private static readonly Color Strawberry = new(0.98f, 0.62f, 0.70f);
@@ -34,7 +37,7 @@ internal static class VisualTestScene
         main.cullingMask = LayerMask.Everything & ~(1 << PictureLayer);
 
         Shape(PrimitiveType.Plane, new Vector3(0f, -1.8f, 0f), Vector3.One, Flat(new Color(0.80f, 0.93f, 0.78f)));
-        Shape(PrimitiveType.Cube, new Vector3(-1.5f, 3.5f, 0f), new Vector3(0.9f), Flat(Strawberry), new Vector3(20f, 35f, 0f));
+        Shape(PrimitiveType.Cube, new Vector3(-1.5f, 3.5f, 0f), new Vector3(0.9f), Flat(Strawberry), new Vector3(20f, 35f, 0f), PinkCubeName);
         Shape(PrimitiveType.Sphere, new Vector3(0f, 3.5f, 0f), Vector3.One, Flat(Sky));
         Shape(PrimitiveType.Cylinder, new Vector3(1.5f, 3.5f, 0f), new Vector3(0.8f, 0.5f, 0.8f), Flat(Mint), new Vector3(15f, 0f, 0f));
         Shape(PrimitiveType.Capsule, new Vector3(-1.5f, 2f, 0f), new Vector3(0.6f), Flat(Lilac), new Vector3(0f, 0f, 25f));
@@ -78,7 +81,7 @@ internal static class VisualTestScene
     private static RenderTexture BuildPicture()
     {
         var target = new RenderTexture(256, 256, "Portrait");
-        var go = new GameObject("Portrait Camera");
+        var go = new GameObject(PortraitCameraName);
         go.transform.position = new Vector3(30f, 0.6f, -4f);
         go.transform.LookAt(new Vector3(30f, 0.4f, 0f));
         var cam = go.AddComponent<Camera>();
@@ -87,7 +90,7 @@ internal static class VisualTestScene
         cam.fieldOfView = 40f;
         cam.backgroundColor = new Color(1f, 0.95f, 0.80f);
 
-        var body = Shape(PrimitiveType.RoundedBox, new Vector3(30f, -0.2f, 0f), new Vector3(1.2f, 1f, 1f), Flat(Strawberry));
+        var body = Shape(PrimitiveType.RoundedBox, new Vector3(30f, -0.2f, 0f), new Vector3(1.2f, 1f, 1f), Flat(Strawberry), default, PortraitBodyName);
         var head = Shape(PrimitiveType.Sphere, new Vector3(30f, 1f, 0f), new Vector3(1.1f), Flat(Butter));
         var hat = Shape(PrimitiveType.Cone, new Vector3(30f, 1.8f, 0f), new Vector3(0.6f), Flat(Sky));
         body.gameObject.layer = head.gameObject.layer = hat.gameObject.layer = PictureLayer;
