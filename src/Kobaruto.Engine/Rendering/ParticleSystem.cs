@@ -17,7 +17,7 @@ public sealed class ParticleSystem : Renderer
     private bool _emitting;
     private Bounds _bounds;
 
-    public ParticleSystem() => sharedMaterial = new Material(Shader.Transparent, "Particle");
+    public ParticleSystem() => sharedMaterial = new Material(Shader.Transparent, "Particle") { mainTexture = ParticleDot.Texture };
 
     public bool playOnAwake { get; set; } = true;
     public bool loop { get; set; } = true;
