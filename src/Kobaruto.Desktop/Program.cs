@@ -1,14 +1,22 @@
-using Kobaruto.Engine;
-using Kobaruto.Engine.Headless;
+using Kobaruto.Desktop;
+using Kobaruto.Desktop.Running;
 
-namespace Kobaruto.Desktop;
-
-public static class Program
+DesktopOptions options;
+try
 {
-    public static int Main(string[] args)
-    {
-        using var engine = new GameEngine(new EngineOptions { Backend = new HeadlessBackend(), LogToFile = true });
-        for (int i = 0; i < 60 && !engine.HasQuit; i++) engine.RunFrame(1f / 60f);
-        return 0;
-    }
+    options = DesktopCommandLine.Parse(args);
 }
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"Error: {e.Message}");
+    Console.Error.WriteLine(DesktopCommandLine.Usage);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopCommandLine.Usage);
+    return 0;
+}
+
+return new DesktopRun(options).Run();

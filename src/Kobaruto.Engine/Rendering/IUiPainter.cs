@@ -8,7 +8,7 @@ namespace Kobaruto.Engine.Rendering;
 /// </summary>
 public interface IUiPainter : ITextMeasurer
 {
-    /// <summary>Fills a rectangle, rotated by <paramref name="rotationDegrees"/> about its centre, with rounded corners of <paramref name="cornerRadius"/> pixels (0 = square).</summary>
+    /// <summary>Fills a rectangle, rotated by <paramref name="rotationDegrees"/> about its centre (positive turns counter-clockwise on screen), with rounded corners of <paramref name="cornerRadius"/> pixels (0 = square).</summary>
     void FillRect(Rect rect, Color color, float cornerRadius = 0f, float rotationDegrees = 0f);
 
     /// <summary>Draws a sprite stretched over <paramref name="rect"/>, nine-sliced when it has borders; <paramref name="uv"/> is a sub-rectangle in 0..1 of the sprite for fills.</summary>

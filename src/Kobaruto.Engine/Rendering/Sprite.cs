@@ -22,6 +22,8 @@ public sealed class Sprite
 
     public string name { get; }
     public Texture texture { get; }
+
+    /// <summary>The region of the texture in pixels, measured from the texture's top-left corner.</summary>
     public Rect rect { get; }
     public Vector4 border { get; }
     public float pixelsPerUnit { get; }

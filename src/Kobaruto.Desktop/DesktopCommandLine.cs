@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Kobaruto.Desktop;
+
+/// <summary>Reads the desktop program's options; anything it does not understand is an error.</summary>
+public static class DesktopCommandLine
+{
+    public const string Usage = """
+        Usage: Kobaruto.Desktop [options]
+          --data-dir DIR          user data folder (saves, preferences, logs)
+          --lang en|ja            language of the texts
+          --size WxH              window size in pixels (default 540x960)
+          --seed N                seed of the random source
+          --scene NAME            start in this scene
+          --screenshot PATH       write a PNG of the window, then quit
+          --after SECONDS         when to take the screenshot (default 1)
+          --exit-after SECONDS    quit after this long
+          --bench SECONDS         measure frame times and allocations, print them, quit
+          --headless              run without a window
+          --script FILE           run a script of steps
+          --help                  show this text
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            switch (name)
+            {
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--lang": o.Language = Language(Value(args, ref i)); break;
+                case "--size": (o.Width, o.Height) = Size(Value(args, ref i)); break;
+                case "--seed": o.Seed = Int(name, Value(args, ref i)); break;
+                case "--scene": o.Scene = Value(args, ref i); break;
+                case "--screenshot": o.ScreenshotPath = Value(args, ref i); break;
+                case "--after": o.ScreenshotAfter = Seconds(name, Value(args, ref i)); afterGiven = true; break;
+                case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
+                case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i)); break;
+                case "--script": o.ScriptFile = Value(args, ref i); break;
+                default: throw new CommandLineException($"Unknown argument '{name}'.");
+            }
+        }
+        if (afterGiven && o.ScreenshotPath is null) throw new CommandLineException("--after needs --screenshot.");
+        if (o.ScriptFile is not null && !File.Exists(o.ScriptFile)) throw new CommandLineException($"The script file '{o.ScriptFile}' does not exist.");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{name} needs a value.");
+        return args[++i];
+    }
+
+    private static string Language(string value) => value is "en" or "ja"
+        ? value
+        : throw new CommandLineException($"--lang must be en or ja, not '{value}'.");
+
+    private static (int, int) Size(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new CommandLineException($"--size must be WIDTHxHEIGHT with each from 64 to 8192, not '{value}'.");
+    }
+
+    private static int Int(string name, string value)
+        => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new CommandLineException($"{name} must be a whole number, not '{value}'.");
+
+    private static double Seconds(string name, string value)
+        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new CommandLineException($"{name} must be a number of seconds, 0 or more, not '{value}'.");
+}

@@ -1,0 +1,32 @@
+namespace Kobaruto.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The user data folder; null means the operating system's per-user folder.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>"en" or "ja"; null means the system language.</summary>
+    public string? Language { get; set; }
+
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public int? Seed { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Seconds of running before the screenshot is written.</summary>
+    public double ScreenshotAfter { get; set; } = 1.0;
+
+    public double? ExitAfter { get; set; }
+
+    public double? BenchSeconds { get; set; }
+
+    public bool Headless { get; set; }
+
+    public string? Scene { get; set; }
+
+    public string? ScriptFile { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Kobaruto.Desktop.Scenes;
+using Kobaruto.Engine;
+using Kobaruto.Engine.Backend;
+using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Platform;
+using Kobaruto.Engine.Raylib;
+
+namespace Kobaruto.Desktop.Running;
+
+/// <summary>Runs the frame loop until the game quits, with the timed screenshot, exit and measuring the options ask for.</summary>
+internal sealed class DesktopRun
+{
+    private const double BenchWarmUpSeconds = 1.0;
+    private readonly DesktopOptions _options;
+
+    public DesktopRun(DesktopOptions options) => _options = options;
+
+    /// <summary>The process exit code: 0 when all went well, 1 when the screenshot could not be written, 2 for an unknown scene.</summary>
+    public int Run()
+    {
+        IBackend backend = _options.Headless
+            ? new HeadlessBackend(_options.Width, _options.Height)
+            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Platform = CurrentPlatform(),
+            UserDataFolder = _options.DataDir,
+            Seed = _options.Seed,
+            LogToFile = true,
+            Backend = backend,
+        });
+        DesktopScenes.Register(engine);
+        string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : VisualTestScene.Name);
+        if (!IsRegistered(engine, scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
+            return 2;
+        }
+        engine.Scenes.LoadScene(scene);
+        return Loop(engine, backend);
+    }
+
+    private int Loop(GameEngine engine, IBackend backend)
+    {
+        var clock = Stopwatch.StartNew();
+        FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
+        double frameBudget = 0;
+        long lastTicks = clock.ElapsedTicks;
+        while (!engine.HasQuit)
+        {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long now = clock.ElapsedTicks;
+            double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            lastTicks = now;
+            double seconds = clock.Elapsed.TotalSeconds;
+
+            if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
+
+            if (_options.ScreenshotPath is { } shot && seconds >= _options.ScreenshotAfter)
+            {
+                bool ok = backend.TakeScreenshot(shot);
+                Console.WriteLine(ok ? $"Screenshot written to {Path.GetFullPath(shot)}" : $"Screenshot could not be written to {shot}");
+                engine.Quit();
+                return ok ? 0 : 1;
+            }
+            if (stats is not null)
+            {
+                if (seconds >= BenchWarmUpSeconds) stats.Add(frameMs, allocated);
+                if (seconds >= BenchWarmUpSeconds + _options.BenchSeconds!.Value || stats.IsFull)
+                {
+                    Console.WriteLine($"Bench ({backend.ScreenWidth}x{backend.ScreenHeight}, scene {engine.Scenes.ActiveScene.name}): {stats.Summary()}");
+                    if (backend is RaylibBackend rb) Console.WriteLine($"Renderers drawn {rb.LastFrameCounts.drawn}, culled {rb.LastFrameCounts.culled} in the last frame");
+                    engine.Quit();
+                    break;
+                }
+            }
+            if (_options.ExitAfter is { } exitAfter && seconds >= exitAfter) engine.Quit();
+            if (!backend.HasWindow) Pace(engine, clock, ref frameBudget);
+        }
+        return 0;
+    }
+
+    /// <summary>Headless there is no display to wait for; sleep to the target frame rate instead of spinning.</summary>
+    private static void Pace(GameEngine engine, Stopwatch clock, ref double nextFrameAt)
+    {
+        int fps = engine.Application.targetFrameRate;
+        if (fps <= 0) return;
+        nextFrameAt = Math.Max(nextFrameAt + 1.0 / fps, clock.Elapsed.TotalSeconds - 0.1);
+        double wait = nextFrameAt - clock.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    private static bool IsRegistered(GameEngine engine, string name)
+    {
+        foreach (var r in engine.Scenes.Registrations)
+            if (r.Name == name) return true;
+        return false;
+    }
+
+    private static IEnumerable<string> Names(GameEngine engine)
+    {
+        foreach (var r in engine.Scenes.Registrations) yield return r.Name;
+    }
+
+    private static RuntimePlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+}

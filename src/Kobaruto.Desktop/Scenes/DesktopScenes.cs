@@ -1,0 +1,13 @@
+using Kobaruto.Engine;
+
+namespace Kobaruto.Desktop.Scenes;
+
+/// <summary>The scenes the desktop program offers until the game registers its own.</summary>
+internal static class DesktopScenes
+{
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(VisualTestScene.Name, 900, VisualTestScene.Build);
+        engine.Scenes.Register(BenchScene.Name, 901, BenchScene.Build);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Kobaruto.Engine.Backend;
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Raylib.Native;
+using Kobaruto.Engine.Raylib.Rendering;
+using Kobaruto.Engine.Raylib.Text;
+using Kobaruto.Engine.Raylib.Ui;
+using Kobaruto.Engine.Rendering;
+
+namespace Kobaruto.Engine.Raylib;
+
+/// <summary>
+/// The desktop window through raylib: the mouse is the pointer and touch 0, the wheel is the
+/// pinch, focus loss or minimising is the background, closing the window asks the game to quit.
+/// A frame draws every camera, then every frame system that paints on screen, by paint order.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private static readonly Color EmptyScreen = new(0.96f, 0.93f, 0.88f);
+    private readonly RaylibBackendOptions _options;
+    private readonly List<IScreenPainter> _painters = new();
+    private GameEngine? _engine;
+    private TextureCache? _textures;
+    private SceneRenderer? _scene;
+    private FontText? _font;
+    private RaylibUiPainter? _painter;
+    private bool _everFocused;
+    private bool _touching;
+    private int _frameCap = int.MinValue;
+    private string? _capturePath;
+    private bool _captureResult;
+
+    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
+
+    public bool HasWindow => true;
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public float Dpi { get; private set; } = 96f;
+
+    public ITextMeasurer TextMeasurer => _font is { IsLoaded: true } f ? f : ApproximateTextMeasurer.Instance;
+
+    /// <summary>Renderers drawn and culled in the last frame, over all cameras.</summary>
+    public (int drawn, int culled) LastFrameCounts => _scene is null ? (0, 0) : (_scene.LastDrawn, _scene.LastCulled);
+
+    public void Initialize(GameEngine engine)
+    {
+        _engine = engine;
+        NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
+        if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        ScreenWidth = NativeWindow.Width;
+        ScreenHeight = NativeWindow.Height;
+        Dpi = NativeWindow.Dpi;
+
+        var content = engine.Application.contentPath;
+        var glyphs = new GlyphSet();
+        glyphs.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
+        _font = new FontText(Path.Combine(content, _options.FontFile), glyphs);
+        _textures = new TextureCache(content);
+        _scene = new SceneRenderer(_textures);
+        _painter = new RaylibUiPainter(_textures, _font);
+        ApplyFrameCap();
+    }
+
+    public void PollEvents(InputState input, WindowEvents events)
+    {
+        if (NativeWindow.CloseRequested) events.CloseRequested = true;
+        if (NativeWindow.Resized)
+        {
+            ScreenWidth = NativeWindow.Width;
+            ScreenHeight = NativeWindow.Height;
+            events.Resized = true;
+        }
+
+        // Without a window manager (a virtual screen) the window may never get focus; only a
+        // focus that was had and lost counts as going to the background.
+        bool focused = NativeWindow.Focused;
+        _everFocused |= focused;
+        events.Backgrounded = NativeWindow.Minimized || (_everFocused && !focused);
+
+        var mouse = NativeWindow.MousePosition;
+        input.SetPointer(mouse);
+        for (int b = 0; b < 3; b++) input.SetButton((PointerButton)b, NativeInput.ButtonHeld((PointerButton)b));
+        bool left = input.GetButton(PointerButton.Left);
+        if (left) input.SetTouch(0, mouse);
+        else if (_touching) input.SetTouch(0, mouse, ended: true);
+        _touching = left;
+        float wheel = NativeInput.Wheel;
+        if (wheel != 0f) input.AddWheel(wheel);
+        NativeInput.ReadKeys(input);
+        ApplyFrameCap();
+    }
+
+    private void ApplyFrameCap()
+    {
+        int cap = _options.Uncapped || _engine is null ? 0 : Math.Max(0, _engine.Application.targetFrameRate);
+        if (cap == _frameCap) return;
+        _frameCap = cap;
+        NativeWindow.SetFrameCap(cap);
+    }
+
+    /// <summary>Switches between the window and borderless full screen.</summary>
+    public void ToggleFullscreen() => NativeWindow.ToggleBorderlessFullscreen();
+
+    public void Render(GameEngine engine)
+    {
+        if (_scene is null || _textures is null || _painter is null) return;
+        _textures.DropReleased();
+        NativeWindow.BeginFrame(EmptyScreen);
+        _scene.Render(RenderRegistry.For(engine), NativeWindow.RenderWidth, NativeWindow.RenderHeight);
+        Paint(engine);
+        if (_capturePath is not null)
+        {
+            _captureResult = NativeScreenshot.Save(_capturePath);
+            _capturePath = null;
+        }
+        NativeWindow.EndFrame();
+    }
+
+    private void Paint(GameEngine engine)
+    {
+        _painters.Clear();
+        var systems = engine.Systems;
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is IScreenPainter p) InsertByOrder(p);
+        for (int i = 0; i < _painters.Count; i++)
+        {
+            try { _painters[i].Paint(_painter!); }
+            catch (Exception e) { Log.Exception(e, $"Painting {_painters[i].GetType().Name} failed"); }
+        }
+        _painter!.EndFrame();
+    }
+
+    private void InsertByOrder(IScreenPainter p)
+    {
+        int at = _painters.Count;
+        while (at > 0 && _painters[at - 1].PaintOrder > p.PaintOrder) at--;
+        _painters.Insert(at, p);
+    }
+
+    /// <summary>Draws the current state once more and writes it to <paramref name="path"/> as a PNG.</summary>
+    public bool TakeScreenshot(string path)
+    {
+        if (_engine is null) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            _capturePath = full;
+            _captureResult = false;
+            Render(_engine);
+            return _captureResult && File.Exists(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot to '{path}' failed: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _textures?.Dispose();
+        _font?.Dispose();
+        _scene = null;
+        if (_engine is not null && NativeWindow.IsReady) NativeWindow.Close();
+        _engine = null;
+    }
+}

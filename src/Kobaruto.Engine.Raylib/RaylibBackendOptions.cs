@@ -1,0 +1,16 @@
+namespace Kobaruto.Engine.Raylib;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class RaylibBackendOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Kobaruto Tower";
+    public bool Resizable { get; set; } = true;
+
+    /// <summary>Ignore the frame-rate cap (for measuring how fast frames can be drawn).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>The font file, relative to the content folder.</summary>
+    public string FontFile { get; set; } = Path.Combine("fonts", "ipagp.ttf");
+}

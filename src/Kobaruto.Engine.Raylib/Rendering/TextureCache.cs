@@ -1,0 +1,100 @@
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Raylib.Native;
+using Kobaruto.Engine.Rendering;
+
+namespace Kobaruto.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Creates device textures on first use: pixels are uploaded (again when their version changes),
+/// files are loaded from the content folder, render textures get a frame buffer. Released render
+/// textures are dropped on the next frame.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly List<Texture> _live = new();
+    private readonly string _contentRoot;
+
+    public TextureCache(string contentRoot) => _contentRoot = contentRoot;
+
+    /// <summary>The device copy, or null when the texture cannot be drawn (released, unreadable, empty).</summary>
+    public NativeTexture? Get(Texture texture)
+    {
+        if (texture is RenderTexture { IsReleased: true }) return null;
+        if (texture.NativeHandle is NativeTexture known)
+        {
+            if (known.Failed) return null;
+            if (texture is Texture2D { Pixels: { } pixels } t2 && known.Version != t2.Version) Reupload(known, t2, pixels);
+            return known;
+        }
+        var created = Create(texture);
+        texture.NativeHandle = created;
+        _live.Add(texture);
+        return created.Failed ? null : created;
+    }
+
+    private NativeTexture Create(Texture texture)
+    {
+        var handle = new NativeTexture();
+        switch (texture)
+        {
+            case RenderTexture rt when rt.width > 0 && rt.height > 0:
+                handle.Target = NativeTextures.CreateTarget(rt.width, rt.height);
+                handle.Texture = handle.Target.Texture;
+                handle.IsTarget = true;
+                break;
+            case Texture2D { Pixels: { } pixels } t2 when t2.width > 0 && t2.height > 0:
+                handle.Texture = NativeTextures.Upload(pixels, t2.width, t2.height);
+                handle.Version = t2.Version;
+                break;
+            case Texture2D { FilePath: { } file } t2:
+                var path = Path.IsPathRooted(file) ? file : Path.Combine(_contentRoot, file);
+                handle.Texture = File.Exists(path) ? NativeTextures.Load(path) : default;
+                if (handle.Texture.Id != 0) t2.SetLoadedSize(handle.Texture.Width, handle.Texture.Height);
+                else Log.Warning($"Texture '{texture.name}' could not be loaded from '{path}'.");
+                break;
+        }
+        handle.Failed = handle.Texture.Id == 0;
+        if (!handle.Failed) NativeTextures.SetSmooth(handle.Texture, texture.smooth);
+        return handle;
+    }
+
+    private static void Reupload(NativeTexture handle, Texture2D texture, byte[] pixels)
+    {
+        if (handle.Width == texture.width && handle.Height == texture.height)
+        {
+            NativeTextures.Update(handle.Texture, pixels);
+        }
+        else
+        {
+            NativeTextures.Unload(handle.Texture);
+            handle.Texture = NativeTextures.Upload(pixels, texture.width, texture.height);
+            NativeTextures.SetSmooth(handle.Texture, texture.smooth);
+        }
+        handle.Version = texture.Version;
+    }
+
+    /// <summary>Frees the device copies of released render textures.</summary>
+    public void DropReleased()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            if (_live[i] is not RenderTexture { IsReleased: true } rt) continue;
+            Free(rt);
+            _live.RemoveAt(i);
+        }
+    }
+
+    private static void Free(Texture texture)
+    {
+        if (texture.NativeHandle is not NativeTexture handle) return;
+        if (handle.IsTarget) NativeTextures.Unload(handle.Target);
+        else if (!handle.Failed) NativeTextures.Unload(handle.Texture);
+        texture.NativeHandle = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _live) Free(t);
+        _live.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+namespace Kobaruto.Engine.Raylib.Text;
+
+/// <summary>
+/// The characters the font is rasterised for: ASCII, the kana and CJK punctuation blocks, the
+/// characters of the localisation texts, and any new character met later.
+/// </summary>
+internal sealed class GlyphSet
+{
+    private readonly bool[] _known = new bool[0x10000];
+    private readonly List<int> _codepoints = new();
+
+    public GlyphSet()
+    {
+        AddRange(0x20, 0x7E);
+        AddRange(0x3000, 0x30FF); // CJK punctuation, hiragana, katakana
+        AddRange(0xFF01, 0xFF5E); // full-width ASCII forms
+        Add('\u2026');
+        Add('\u266A');
+        Add('\uFFFD');
+    }
+
+    public int Count => _codepoints.Count;
+
+    public int[] ToArray() => _codepoints.ToArray();
+
+    public bool Contains(char c) => _known[c];
+
+    /// <summary>Adds a character; true when it was new.</summary>
+    public bool Add(char c)
+    {
+        if (_known[c] || char.IsSurrogate(c) || char.IsControl(c)) return false;
+        _known[c] = true;
+        _codepoints.Add(c);
+        return true;
+    }
+
+    public void AddRange(int from, int to)
+    {
+        for (int c = from; c <= to; c++) Add((char)c);
+    }
+
+    public void AddText(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text) Add(c);
+    }
+
+    /// <summary>Adds every character of the CSV files in <paramref name="folder"/>.</summary>
+    public void AddFilesIn(string folder, string pattern)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, pattern)) AddText(File.ReadAllText(file));
+    }
+}

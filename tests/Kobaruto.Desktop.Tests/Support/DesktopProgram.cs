@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Kobaruto.Desktop.Tests.Support;
+
+/// <summary>Starts the built desktop program, under a virtual screen when there is no display.</summary>
+public static class DesktopProgram
+{
+    public const string XvfbRun = "xvfb-run";
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? NoScreenReason
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (OnPath(XvfbRun)) return null;
+            return "No display (DISPLAY is unset) and no xvfb-run on the PATH; install xvfb and xauth to run the window smoke test.";
+        }
+    }
+
+    /// <summary>The program's assembly: beside the tests when copied there, else in its project's build folder.</summary>
+    public static string Assembly
+    {
+        get
+        {
+            var here = Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.dll");
+            if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.runtimeconfig.json"))) return here;
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kobaruto.slnx"))) dir = dir.Parent;
+            if (dir is null) throw new FileNotFoundException("The repository root (Kobaruto.slnx) was not found above the test folder.");
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/net10.0
+            return Path.Combine(dir.FullName, "src", "Kobaruto.Desktop", "bin", configuration, "net10.0", "Kobaruto.Desktop.dll");
+        }
+    }
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>Runs the program with <paramref name="arguments"/>; with <paramref name="window"/> it gets a screen of its own when there is no display.</summary>
+    public static Result Run(IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool wrap = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (wrap)
+        {
+            start.FileName = XvfbRun;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(Assembly);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {timeout}. Output so far: {output.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static bool OnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program))) return true;
+        return false;
+    }
+}
