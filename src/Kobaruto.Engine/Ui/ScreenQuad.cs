@@ -62,7 +62,8 @@ public readonly struct ScreenQuad
         }
     }
 
-    public float PaintRotation => IsAxisAligned ? 0f : RotationDegrees;
+    /// <summary>The painter's rotation: counter-clockwise on screen, so a canvas rotation of +Z degrees passes through unchanged.</summary>
+    public float PaintRotation => IsAxisAligned ? 0f : -RotationDegrees;
 
     private static Vector2 Project(float x, float y, in Matrix4x4 m)
     {

@@ -90,6 +90,20 @@ public sealed class RectTransformTests : IDisposable
         Near(Rect.MinMax(400, 200, 600, 300), WorldRect(child));
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(-45f)]
+    public void A_turned_image_reaches_the_painter_turned_the_same_way_counter_clockwise(float degrees)
+    {
+        var image = _scene.Box<Image>("Turned", null, 200, 200, 100, 50);
+        image.transform.localEulerAngles = new Vector3(0, 0, degrees);
+        _scene.Host.RunFrames();
+        var painter = new RecordingPainter();
+        _scene.Ui.Paint(painter);
+        var call = Assert.Single(painter.Calls, c => c.Kind == "rect");
+        Assert.Equal(degrees, call.Rotation, 2);
+    }
+
     [Fact]
     public void Stretched_children_follow_when_the_parent_is_resized()
     {
