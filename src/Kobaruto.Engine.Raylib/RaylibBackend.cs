@@ -81,6 +81,10 @@ public sealed class RaylibBackend : IBackend
         _everFocused |= focused;
         events.Backgrounded = NativeWindow.Minimized || (_everFocused && !focused);
 
+        ApplyFrameCap();
+        // A script drives the pointer and keys itself; the real devices must not undo its presses.
+        if (input.IsScripted) return;
+
         var mouse = NativeWindow.MousePosition;
         input.SetPointer(mouse);
         for (int b = 0; b < 3; b++) input.SetButton((PointerButton)b, NativeInput.ButtonHeld((PointerButton)b));
@@ -91,7 +95,6 @@ public sealed class RaylibBackend : IBackend
         float wheel = NativeInput.Wheel;
         if (wheel != 0f) input.AddWheel(wheel);
         NativeInput.ReadKeys(input);
-        ApplyFrameCap();
     }
 
     private void ApplyFrameCap()

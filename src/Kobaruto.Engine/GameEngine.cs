@@ -57,6 +57,7 @@ public sealed class GameEngine : IDisposable
         AddSystem(new Physics.PhysicsSystem());
         AddSystem(new Audio.AudioSystem(options.AudioDevice ?? new Audio.NullAudioDevice()));
         AddSystem(new CameraRig.CameraRigSystem());
+        AddSystem(new Input.WorldPointerRouter());
         Analytics = new AnalyticsRecorder(Path.Combine(Application.persistentDataPath, "analytics.jsonl"), () => LocalClock.Now);
         Backend.Initialize(this);
     }

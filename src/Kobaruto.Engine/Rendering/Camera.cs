@@ -10,7 +10,7 @@ namespace Kobaruto.Engine.Rendering;
 /// (0, 0) at the bottom-left of the camera's rectangle to (1, 1) at its top-right; the z of
 /// either is the distance in front of the camera.
 /// </summary>
-public sealed partial class Camera : Behaviour
+public sealed partial class Camera : Behaviour, CameraRig.ICameraLensTarget
 {
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? main => GameEngine.HasCurrent ? RenderRegistry.Current.MainCamera : null;
