@@ -30,7 +30,7 @@ public sealed class WindowSmokeTests
 
         var portrait = GameObject.Find(VisualTestScene.PortraitCameraName)!.GetComponent<Camera>()!;
         var v = portrait.WorldToViewportPoint(GameObject.Find(VisualTestScene.PortraitBodyName)!.transform.position);
-        var frame = VisualTestOverlay.PictureFrame(Width, Height);
+        var frame = VisualTestUi.PictureFrame(Width, Height);
         // Viewport y runs up; the picture is shown the right way up, so its top is viewport y = 1.
         var body = new Vector2(frame.x + v.X * frame.width, frame.y + (1f - v.Y) * frame.height);
         return new Landmarks(OnScreen(VisualTestScene.GrayscaleObjectName), OnScreen(VisualTestScene.PinkCubeName), body);

@@ -4,8 +4,11 @@ using Kobaruto.Engine;
 using Kobaruto.Engine.Backend;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
+using Kobaruto.Engine.Raylib.Audio;
+using Kobaruto.Engine.Scripting;
 
 namespace Kobaruto.Desktop.Running;
 
@@ -23,6 +26,7 @@ internal sealed class DesktopRun
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
             : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });
+        using var audio = _options.Headless ? null : new RaylibAudioDevice();
         using var engine = new GameEngine(new EngineOptions
         {
             Platform = CurrentPlatform(),
@@ -30,7 +34,24 @@ internal sealed class DesktopRun
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
+            AudioDevice = audio,
         });
+        if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
+            Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
+        ScriptRunner? script = null;
+        if (_options.ScriptFile is { } scriptFile)
+        {
+            try
+            {
+                script = ScriptRunner.FromFile(scriptFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Script '{scriptFile}' cannot be read: {e.Message}");
+                return ScriptRunner.SyntaxExitCode;
+            }
+            engine.AddSystem(script);
+        }
         DesktopScenes.Register(engine);
         string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : VisualTestScene.Name);
         if (!IsRegistered(engine, scene))
@@ -39,7 +60,13 @@ internal sealed class DesktopRun
             return 2;
         }
         engine.Scenes.LoadScene(scene);
-        return Loop(engine, backend);
+        int code = Loop(engine, backend);
+        if (script is not null)
+        {
+            if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
+            if (code == 0) code = script.ExitCode;
+        }
+        return code;
     }
 
     private int Loop(GameEngine engine, IBackend backend)

@@ -72,9 +72,7 @@ internal static class VisualTestScene
         ps.endColor = new Color(1f, 0.5f, 0.7f, 0f);
         sparkles.SetActive(true);
 
-        var picture = BuildPicture();
-        var overlay = new GameObject("Overlay").AddComponent<VisualTestOverlay>();
-        overlay.picture = picture;
+        VisualTestUi.Build(BuildPicture());
     }
 
     /// <summary>Objects on their own layer, far off, seen by a second camera into a render texture.</summary>

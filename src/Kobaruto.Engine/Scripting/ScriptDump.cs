@@ -13,7 +13,8 @@ public sealed class ScriptDump
     public void Write(params (string Key, object? Value)[] fields)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // Japanese texts stay readable in the dump; it goes to a terminal or a file, never into a page.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             foreach (var (key, value) in fields)
