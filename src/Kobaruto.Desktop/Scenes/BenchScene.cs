@@ -58,6 +58,6 @@ internal static class BenchScene
         orbit.height = 2f;
         orbit.degreesPerSecond = 12f;
 
-        new GameObject("Bench Overlay").AddComponent<BenchOverlay>();
+        BenchUi.Build();
     }
 }
