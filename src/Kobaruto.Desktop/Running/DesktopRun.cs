@@ -9,6 +9,7 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.Scenes;
 
 namespace Kobaruto.Desktop.Running;
 
@@ -52,8 +53,9 @@ internal sealed class DesktopRun
             }
             engine.AddSystem(script);
         }
+        GameBootstrap.Register(engine);
         DesktopScenes.Register(engine);
-        string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : VisualTestScene.Name);
+        string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
         if (!IsRegistered(engine, scene))
         {
             Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");

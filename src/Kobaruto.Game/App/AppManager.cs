@@ -1,0 +1,90 @@
+using Kobaruto.Engine.Content;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Platform;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.MasterData;
+using Kobaruto.Game.Save;
+using Kobaruto.Game.Ui;
+
+namespace Kobaruto.Game.App;
+
+/// <summary>
+/// The application root, placed in every scene so any scene can start on its own. The first one
+/// becomes the persistent instance: it loads the settings, makes the persistent canvas, the scene
+/// loader, the save manager and the sound manager. Every later copy applies the per-scene settings
+/// and removes itself.
+/// </summary>
+public sealed class AppManager : Behaviour
+{
+    private const string DestroyedWhileRunning = "AppManagerは絶対に削除しないでください。アプリ開始からアプリ終了まで必要です";
+
+    private static AppManager? s_instance;
+
+    public static AppManager? instance => s_instance;
+
+    public static GameSettings Settings { get; set; } = new();
+
+    public static SceneLoader? SceneLoader => s_instance?.sceneLoader;
+
+    public static SoundManager? SoundManager => s_instance?.soundManager;
+
+    public static Canvas? MainCanvas => s_instance?.mainCanvas;
+
+    public Canvas? mainCanvas { get; private set; }
+
+    public SceneLoader? sceneLoader { get; private set; }
+
+    public SoundManager? soundManager { get; private set; }
+
+    public bool isQuitApp { get; private set; }
+
+    /// <summary>Makes the root object of a scene; every scene builder calls this before anything else.</summary>
+    public static AppManager CreateInScene() => new GameObject("AppManager").AddComponent<AppManager>();
+
+    protected override void Awake()
+    {
+        if (s_instance.IsNullOrDestroyed())
+        {
+            s_instance = this;
+            Initialize();
+            DontDestroyOnLoad(gameObject);
+        }
+        else if (s_instance != this)
+        {
+            Destroy(gameObject);
+        }
+        EverySceneAwake();
+    }
+
+    private void Initialize()
+    {
+        Settings = Resources.Load<GameSettings>(GameDefine.SettingsResourcePath) ?? new GameSettings();
+        StoryOrder.RoomTypeStoryOrder = Settings.Game.RoomTypeStoryOrder;
+
+        mainCanvas = UiObjects.CreateCanvas("MainCanvas", sortingOrder: 1000);
+        mainCanvas.transform.SetParent(transform, false);
+        UiObjects.CreateEventSystem(30).transform.SetParent(transform, false);
+
+        sceneLoader = gameObject.AddComponent<SceneLoader>();
+        sceneLoader.Initialize(mainCanvas.transform);
+        SaveManager.Create();
+        soundManager = gameObject.AddComponent<SoundManager>();
+    }
+
+    private static void EverySceneAwake()
+    {
+        Application.targetFrameRate = Settings.Game.TargetFPS;
+        VibrationController.InitializeEveryScene();
+        if (EventSystem.current is { } events) events.pixelDragThreshold = 30;
+    }
+
+    protected override void OnApplicationQuit() => isQuitApp = true;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance != this) return;
+        if (!isQuitApp) Log.Error(DestroyedWhileRunning);
+        s_instance = null;
+    }
+}

@@ -1,0 +1,20 @@
+using Kobaruto.Engine;
+using Kobaruto.Game.App;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Scenes;
+
+/// <summary>The game's scenes by name and build index; the title comes first.</summary>
+public static class GameScenes
+{
+    public static void Register(GameEngine engine)
+    {
+        var scenes = engine.Scenes;
+        scenes.Register(TitleScene.Name, 0, TitleScene.Build);
+        scenes.Register(MainGameScene.Name, 1, MainGameScene.Build);
+        scenes.Register(EndingScene.Name, 2, EndingScene.Build);
+        int index = 3;
+        foreach (var (id, entry) in SceneLoader.GAME_SCENES)
+            scenes.Register(entry, index++, MiniGameEntryScene.Builder((GameSceneIDs)id));
+    }
+}

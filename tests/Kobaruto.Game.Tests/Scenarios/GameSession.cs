@@ -1,0 +1,48 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.App;
+using Kobaruto.Game.Scenes;
+
+namespace Kobaruto.Game.Tests.Scenarios;
+
+/// <summary>The real game on the headless host: registered as the desktop registers it, started at the title.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
+
+    public GameSession(string? folder = null)
+    {
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
+        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
+        GameBootstrap.Register(Host.Engine);
+        Host.Engine.Scenes.LoadScene(0);
+        Host.RunFrames(2);
+    }
+
+    public GameHost Host { get; }
+
+    public string Folder => _folder;
+
+    public string ActiveScene => Host.Engine.Scenes.ActiveScene.name;
+
+    /// <summary>Taps the centre of an active UI element found by name or path.</summary>
+    public void Tap(string nameOrPath)
+    {
+        var go = GameObject.Find(nameOrPath) ?? throw new InvalidOperationException($"No active object '{nameOrPath}' in {ActiveScene}.");
+        var rect = RectTransformUtility.ScreenRect((RectTransform)go.transform);
+        Host.Tap(rect.center.X, rect.center.Y);
+    }
+
+    /// <summary>Runs until no loading screen is left and the given scene is active.</summary>
+    public bool WaitForScene(string name, float seconds = 10f)
+        => Host.RunUntil(() => ActiveScene == name && GameObject.FindObjectOfType<NowLoadingSceneTransition>() is null, seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsFolder && Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+}
