@@ -48,8 +48,11 @@ public sealed class NowLoadingSceneTransition : Behaviour
         var back = screen.AddComponent<Image>();
         back.color = Palette.Sky;
         UiKit.Label("Loading", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(900f, 120f), 72, Palette.Ink, term: "Label/Loading/NowLoading");
-        var track = UiKit.Panel("Track", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 64f), Palette.Cream);
-        var bar = UiKit.Panel("Bar", track.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 44f), Palette.Positive);
+        var track = UiKit.Add<Image>("Track", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 64f));
+        track.color = Palette.Cream;
+        track.cornerRadius = 32f;
+        var bar = UiKit.Add<Image>("Bar", track.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(712f, 32f));
+        bar.color = Palette.Positive;
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -95,7 +98,8 @@ public sealed class NowLoadingSceneTransition : Behaviour
     private void Show(float progress)
     {
         ProgressBar.fillAmount = progress;
-        ProgressTxt.text = progress.ToString(CultureInfo.InvariantCulture);
+        // Two decimals at most: the number reads 0.3, 0.6, 0.9 rather than float noise.
+        ProgressTxt.text = progress.ToString("0.##", CultureInfo.InvariantCulture);
         _currentProgress = progress;
     }
 
