@@ -45,6 +45,7 @@ internal sealed class DesktopRun
             try
             {
                 script = ScriptRunner.FromFile(scriptFile);
+                script.Dumping += GameStateDump.Write;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
