@@ -31,6 +31,7 @@ internal sealed class DesktopRun
         using var engine = new GameEngine(new EngineOptions
         {
             Platform = CurrentPlatform(),
+            Version = AppVersion(),
             UserDataFolder = _options.DataDir,
             Seed = _options.Seed,
             LogToFile = true,
@@ -134,6 +135,13 @@ internal sealed class DesktopRun
     private static IEnumerable<string> Names(GameEngine engine)
     {
         foreach (var r in engine.Scenes.Registrations) yield return r.Name;
+    }
+
+    /// <summary>The program's version as the player sees it: major.minor.patch of the assembly.</summary>
+    private static string AppVersion()
+    {
+        var v = typeof(DesktopRun).Assembly.GetName().Version;
+        return v is null ? "1.0.0" : $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
     }
 
     private static RuntimePlatform CurrentPlatform() =>
