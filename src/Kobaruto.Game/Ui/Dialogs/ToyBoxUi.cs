@@ -19,7 +19,7 @@ public static class ToyBoxUi
     public static readonly Color DimColor = new(0.16f, 0.12f, 0.26f, 0.45f);
 
     public const int PanelRadius = 44;
-    public const int ButtonRadius = 36;
+    public const int ButtonRadius = 24;
     public const float ButtonHeight = 132f;
     public const int ButtonFontSize = 52;
 
@@ -66,7 +66,7 @@ public static class ToyBoxUi
     public static (Button Button, Text Label) Button(string name, Transform parent, Color color, float width)
     {
         var image = UiObjects.Create<Image>(name, parent);
-        image.sprite = ProceduralSprites.RoundedPanel(ButtonRadius, 8);
+        image.sprite = ProceduralSprites.RoundedPanel(ButtonRadius, 6);
         image.type = ImageType.Sliced;
         image.color = color;
         image.rectTransform.sizeDelta = new Vector2(width, ButtonHeight);
