@@ -1,0 +1,41 @@
+using Kobaruto.Engine;
+using Kobaruto.Engine.Ui;
+
+namespace Kobaruto.Dialog;
+
+/// <summary>
+/// The back key (Escape) closes the top-most box that is not already closing, as its right button
+/// would; a top-most box without a right button keeps the key to itself and nothing happens.
+/// </summary>
+internal static class DialogBackKey
+{
+    private static readonly List<Dialog> s_dialogs = new();
+    private static readonly Action s_onBack = OnBack;
+    private static UiSystem? s_system;
+
+    public static void Add(Dialog dialog)
+    {
+        var system = UiSystem.Of(GameEngine.Current);
+        if (!ReferenceEquals(system, s_system))
+        {
+            if (s_system is not null) s_system.BackPressed -= s_onBack;
+            s_dialogs.Clear(); // the boxes of an engine that has gone
+            system.BackPressed += s_onBack;
+            s_system = system;
+        }
+        s_dialogs.Add(dialog);
+    }
+
+    public static void Remove(Dialog dialog) => s_dialogs.Remove(dialog);
+
+    private static void OnBack()
+    {
+        for (int i = s_dialogs.Count - 1; i >= 0; i--)
+        {
+            var dialog = s_dialogs[i];
+            if (dialog.IsDestroyed || dialog.IsClosed) continue;
+            if (dialog.CanGoBack) dialog.GoBack();
+            return;
+        }
+    }
+}

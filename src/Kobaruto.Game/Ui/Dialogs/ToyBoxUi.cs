@@ -1,0 +1,89 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Engine.Ui;
+
+namespace Kobaruto.Game.Ui;
+
+/// <summary>
+/// The look shared by the game's boxes and panels: pastel rounded panels with a soft shadow,
+/// chunky rounded buttons (warm orange for yes, soft grey-blue for no) and dark, friendly ink.
+/// </summary>
+public static class ToyBoxUi
+{
+    public static readonly Color PanelColor = new(1f, 0.97f, 0.91f);
+    public static readonly Color Ink = new(0.27f, 0.24f, 0.40f);
+    public static readonly Color SoftInk = new(0.42f, 0.39f, 0.55f);
+    public static readonly Color PositiveColor = new(1f, 0.62f, 0.30f);
+    public static readonly Color NegativeColor = new(0.63f, 0.71f, 0.85f);
+    public static readonly Color DimColor = new(0.16f, 0.12f, 0.26f, 0.45f);
+
+    public const int PanelRadius = 44;
+    public const int ButtonRadius = 24;
+    public const float ButtonHeight = 132f;
+    public const int ButtonFontSize = 52;
+
+    /// <summary>A rectangle stretched over its whole parent.</summary>
+    public static RectTransform Stretched(string name, Transform? parent)
+    {
+        var rect = UiObjects.Create(name, parent);
+        rect.StretchToParent();
+        return rect;
+    }
+
+    /// <summary>A full-screen dim layer that also stops taps from reaching what lies below.</summary>
+    public static Image Blocker(Transform parent)
+    {
+        var image = Stretched("Blocker", parent).gameObject.AddComponent<Image>();
+        image.color = DimColor;
+        return image;
+    }
+
+    /// <summary>A rounded pastel panel with a soft shadow, centred in its parent.</summary>
+    public static Image Panel(string name, Transform parent, Vector2 size)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        image.sprite = ProceduralSprites.RoundedPanel(PanelRadius, 14);
+        image.type = ImageType.Sliced;
+        image.color = PanelColor;
+        image.rectTransform.sizeDelta = size;
+        return image;
+    }
+
+    /// <summary>A wrapping label; never cut, it grows with its lines.</summary>
+    public static Text Label(string name, Transform parent, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = UiObjects.Create<Text>(name, parent);
+        text.fontSize = fontSize;
+        text.color = color;
+        text.alignment = alignment;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A chunky rounded button with a centred label that shrinks to fit long words.</summary>
+    public static (Button Button, Text Label) Button(string name, Transform parent, Color color, float width)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        image.sprite = ProceduralSprites.RoundedPanel(ButtonRadius, 6);
+        image.type = ImageType.Sliced;
+        image.color = color;
+        image.rectTransform.sizeDelta = new Vector2(width, ButtonHeight);
+        var layout = image.gameObject.AddComponent<LayoutElement>();
+        layout.preferredWidth = width;
+        layout.preferredHeight = ButtonHeight;
+        var button = image.gameObject.AddComponent<Button>();
+
+        var label = Label("Text", image.transform, ButtonFontSize, Color.white);
+        var rect = label.rectTransform;
+        rect.StretchToParent();
+        rect.offsetMin = new Vector2(20f, 14f);
+        rect.offsetMax = new Vector2(-20f, -8f);
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 26;
+        label.resizeTextMaxSize = ButtonFontSize;
+        return (button, label);
+    }
+}
