@@ -5,9 +5,12 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Save;
+using Kobaruto.Game.Ads;
 using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.App;
+
+using DialogBox = Kobaruto.Dialog.Dialog;
 
 /// <summary>
 /// The application root, placed in every scene so any scene can start on its own. The first one
@@ -31,11 +34,15 @@ public sealed class AppManager : Behaviour
 
     public static Canvas? MainCanvas => s_instance?.mainCanvas;
 
+    public static AdsInvoker? AdsInvoker => s_instance?.adsInvoker;
+
     public Canvas? mainCanvas { get; private set; }
 
     public SceneLoader? sceneLoader { get; private set; }
 
     public SoundManager? soundManager { get; private set; }
+
+    public AdsInvoker? adsInvoker { get; private set; }
 
     public bool isQuitApp { get; private set; }
 
@@ -70,10 +77,20 @@ public sealed class AppManager : Behaviour
         sceneLoader.Initialize(mainCanvas.transform);
         SaveManager.Create();
         soundManager = gameObject.AddComponent<SoundManager>();
+
+        // The invoker starts the ad network when it wakes, so it is wired before it is switched on.
+        var ads = new GameObject("AdsInvoker", transform);
+        ads.SetActive(false);
+        adsInvoker = ads.AddComponent<AdsInvoker>();
+        adsInvoker.SoundManager = soundManager;
+        var invoker = adsInvoker;
+        soundManager.IsAdsPlaying = () => invoker.IsAdsPlaying;
+        ads.SetActive(true);
     }
 
     private static void EverySceneAwake()
     {
+        if (MainCanvas is { } canvas) DialogBox.DefaultParent = canvas.gameObject;
         Application.targetFrameRate = Settings.Game.TargetFPS;
         VibrationController.InitializeEveryScene();
         if (EventSystem.current is { } events) events.pixelDragThreshold = 30;

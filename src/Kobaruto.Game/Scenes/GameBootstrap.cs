@@ -11,6 +11,7 @@ public static class GameBootstrap
     {
         NowLoadingSceneTransition.RegisterTemplate(engine.Resources);
         MediationTemplates.Register(engine.Resources);
+        Kobaruto.Dialog.DialogTemplate.Register(engine.Resources);
         GameScenes.Register(engine);
     }
 }

@@ -22,6 +22,7 @@ public static class MainGameScene
         SceneKit.Prop(PrimitiveType.RoundedBox, null, new Vector3(0f, 0.6f, 0f), new Vector3(3.2f, 1.1f, 3.2f), Palette.Butter, name: "FirstFloor");
 
         var canvas = SceneKit.Canvas().transform;
+        Economy.CoinUi.Build(canvas, withBonus: true);
         MainUi.Build(canvas);
     }
 }

@@ -16,6 +16,8 @@ public static class SceneKit
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = fieldOfView;
         camera.backgroundColor = background;
+        // Narrower windows widen the view so nothing designed for 9:16 is cut off.
+        go.AddComponent<Kobaruto.AspectFit.AspectFitCamera>().targetCamera = camera;
         return camera;
     }
 
