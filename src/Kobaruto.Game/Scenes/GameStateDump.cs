@@ -17,6 +17,10 @@ public static class GameStateDump
             ("bonusUntil", game.RecoveryCoinBonusTimeReactive.Value));
         dump.Write(("game", "rooms"), ("rooms", game.RoomStatusReactive.Value.ToDictionary(p => p.Key, p => p.Value.ToString())));
         dump.Write(("game", "missions"), ("missions", game.MissionStatusReactive.Value.ToDictionary(p => p.Key, p => p.Value.ToString())));
-        dump.Write(("game", "overlays"), ("openView", OverlayViewManager.ViewGroup?.CurrenView?.viewID), ("queueBusy", OverlayViewManager.ViewQueueGroup?.IsProcessing ?? false));
+        var dialogs = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>();
+        var titles = new string[dialogs.Length];
+        for (int i = 0; i < dialogs.Length; i++) titles[i] = dialogs[i].MySetting?.TitleTxt ?? string.Empty;
+        dump.Write(("game", "overlays"), ("openView", OverlayViewManager.ViewGroup?.CurrenView?.viewID),
+            ("queueBusy", OverlayViewManager.ViewQueueGroup?.IsProcessing ?? false), ("dialogs", titles));
     }
 }
