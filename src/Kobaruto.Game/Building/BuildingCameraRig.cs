@@ -19,8 +19,11 @@ public static class BuildingCameraRig
     public const string GodRoomViewName = "LookAt_GodRoomCamera";
     public const float FieldOfView = 40f;
 
-    /// <summary>Views of the rooms below and above the tower's ends are allowed this much air.</summary>
-    private const float LimitMargin = 1.5f;
+    /// <summary>Below the ground the view may show this much, so the first room clears the bottom buttons.</summary>
+    private const float BottomMargin = 5f;
+
+    /// <summary>Above the roof the view may show this much sky.</summary>
+    private const float TopMargin = 2f;
 
     public static CameraChanger Build(Tower building, Color sky)
     {
@@ -37,8 +40,8 @@ public static class BuildingCameraRig
         var touch = pivot.AddComponent<UserTouchCamera>();
         touch.cameraParent = pivot.transform;
         touch.cameraTransform = freeLook.transform;
-        touch.MoveLimitBottomY = building.bottomY - LimitMargin;
-        touch.MoveLimitTopY = building.topY + LimitMargin;
+        touch.MoveLimitBottomY = building.bottomY - BottomMargin;
+        touch.MoveLimitTopY = building.topY + TopMargin;
         if (BenchOrbit.Enabled) pivot.AddComponent<BenchOrbit>();
 
         var changer = pivot.AddComponent<CameraChanger>();
@@ -83,6 +86,7 @@ public static class BuildingCameraRig
             var puff = PrimitiveObject.Create(PrimitiveType.Sphere, white, "Cloud", cloud.transform);
             puff.transform.localPosition = new Vector3(xs[i], (i & 1) * 0.35f, 0f);
             puff.transform.localScale = new Vector3(1.8f, 1.3f, 1.5f);
+            puff.GetWorldGeometry();
         }
         var view = View(GodRoomViewName, building.transform, Vector3.Zero, Vector3.Zero);
         view.transform.position = cloud.transform.position + new Vector3(0f, -1.5f, -12f);

@@ -9,9 +9,9 @@ namespace Kobaruto.Game.Building;
 /// </summary>
 public sealed class RoomLook : Component
 {
-    private static readonly Color Paper = new(0.98f, 0.97f, 0.94f);
-    private static readonly Color PaperShade = new(0.84f, 0.86f, 0.90f);
-    private static readonly Color Pencil = new(0.36f, 0.40f, 0.50f);
+    private static readonly Color Paper = new(1f, 0.995f, 0.975f);
+    private static readonly Color PaperShade = new(0.91f, 0.93f, 0.96f);
+    private static readonly Color Pencil = new(0.30f, 0.36f, 0.52f);
 
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Material> _materials = new();
