@@ -9,6 +9,7 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.Building;
 using Kobaruto.Game.Scenes;
 
 namespace Kobaruto.Desktop.Running;
@@ -63,6 +64,7 @@ internal sealed class DesktopRun
             Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
             return 2;
         }
+        BenchOrbit.Enabled = _options.BenchSeconds is not null;
         engine.Scenes.LoadScene(scene);
         int code = Loop(engine, backend);
         if (script is not null)

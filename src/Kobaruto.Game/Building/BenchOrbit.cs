@@ -1,0 +1,18 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Timing;
+
+namespace Kobaruto.Game.Building;
+
+/// <summary>
+/// Turns the free-look pivot slowly by itself so frame times can be measured while the tower orbits.
+/// Only active when the desktop program sets <see cref="Enabled"/> for its bench run.
+/// </summary>
+public sealed class BenchOrbit : Behaviour
+{
+    /// <summary>Set before the building scene is built to make the camera orbit unattended.</summary>
+    public static bool Enabled { get; set; }
+
+    public float degreesPerSecond { get; set; } = 24f;
+
+    protected override void Update() => transform.Rotate(new System.Numerics.Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), worldSpace: true);
+}

@@ -1,0 +1,11 @@
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Building;
+
+/// <summary>The places of one guest of a room, one per stage.</summary>
+public sealed record GuestPlacesDefinition
+{
+    public CharaTypes guest { get; init; }
+
+    public List<PlaceDefinition> places { get; init; } = new();
+}
