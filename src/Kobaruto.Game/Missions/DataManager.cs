@@ -50,7 +50,9 @@ public sealed class DataManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        if (s_instance != this) return;
+        s_instance = null;
+        if (StoryMasterData.Instance == storyMasterData) StoryMasterData.Instance = null;
     }
 
     public static string RoomKey(RoomTypes room) => string.Format("{0}", room);

@@ -15,11 +15,11 @@ public static class MainGameScene
     {
         AppManager.CreateInScene();
         new GameObject("OverlayViewManager").AddComponent<OverlayViewManager>();
-        var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
-        BuildingCameraRig.Build(building, Palette.Sky);
-
         var canvas = SceneKit.Canvas().transform;
         Economy.CoinUi.Build(canvas, withBonus: true);
+        var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
+        BuildingSetup.Apply(building);
+        BuildingCameraRig.Build(building, Palette.Sky);
         MainUi.Build(canvas);
     }
 }

@@ -1,0 +1,77 @@
+using Kobaruto.Engine.Content;
+using Kobaruto.Engine.Core;
+using Kobaruto.Game.Building;
+using Kobaruto.Game.Economy;
+using Kobaruto.Game.MasterData.Casting;
+using Kobaruto.Game.Missions;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Scenes;
+
+/// <summary>
+/// Turns the built tower into the playing building: a story room with its missions on every floor,
+/// the data manager over them, a collectable coin on every coin spot, and each room's look from its state.
+/// </summary>
+public static class BuildingSetup
+{
+    public const string CastingPath = "casting/Casting";
+
+    public static DataManager Apply(Tower tower)
+    {
+        var casting = Resources.Load<CastingDocument>(CastingPath);
+        var rooms = new Room[tower.rooms.Count];
+        for (int i = 0; i < tower.rooms.Count; i++)
+        {
+            var floor = tower.rooms[i];
+            var room = floor.gameObject.AddComponent<StoryRoom>();
+            room.roomType = floor.roomType;
+            room.SetMissionCount(MissionsOf(casting, floor.roomType));
+            rooms[i] = room;
+            foreach (var spot in floor.coinSpots) AddCoin(spot);
+        }
+        var manager = new GameObject("DataManager").AddComponent<DataManager>();
+        manager.Setup(rooms);
+        ShowLooks(tower, manager);
+        return manager;
+    }
+
+    private static int MissionsOf(CastingDocument? casting, RoomTypes kind)
+    {
+        if (casting is not null)
+            foreach (var room in casting.rooms)
+                if (room.room == kind.ToString()) return room.missions;
+        return 3;
+    }
+
+    private static void AddCoin(CoinSpotMarker spot)
+    {
+        var go = spot.gameObject;
+        bool wasActive = go.activeSelf;
+        go.SetActive(false);
+        var coin = go.AddComponent<Coin>();
+        coin.GenerateID = spot.GenerateID;
+        coin.getValue = spot.getValue;
+        coin.coinType = spot.coinType;
+        coin.recoverySeconds = spot.recoverySeconds;
+        coin.useAds = spot.useAds;
+        coin.coinObj = spot.coinObj;
+        coin.boxCollider = spot.boxCollider;
+        if (spot.coinObj is not null) spot.coinObj.AddComponent<CoinRotater>();
+        go.SetActive(wasActive);
+    }
+
+    /// <summary>Open rooms in colour, the room the player works on (while locked) in grey, the rest as sketches.</summary>
+    public static void ShowLooks(Tower tower, DataManager manager)
+    {
+        var latest = manager.GetLatestRoom();
+        foreach (var floor in tower.rooms)
+        {
+            var room = manager.GetRoom(floor.roomType);
+            var mode = room is null ? RoomDrawType.Sheet
+                : room.roomStatus == RoomStatusType.Unlocked ? RoomDrawType.Color
+                : room == latest ? RoomDrawType.Grayscale
+                : RoomDrawType.Sheet;
+            floor.look.SetViewMode(mode);
+        }
+    }
+}
