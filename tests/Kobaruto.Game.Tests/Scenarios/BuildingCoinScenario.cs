@@ -1,0 +1,91 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Game.Economy;
+using Kobaruto.Game.Missions;
+using Kobaruto.Game.Save;
+using Kobaruto.Game.Scenes;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Tests.Scenarios;
+
+/// <summary>The real building from the title: tap a coin in the first room, let it recover, tap it again, quit and come back.</summary>
+public sealed class BuildingCoinScenario : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-building-" + Guid.NewGuid().ToString("N"));
+    private GameSession _game;
+
+    public BuildingCoinScenario() => _game = EnterBuilding();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    private GameSession EnterBuilding()
+    {
+        var game = new GameSession(_folder);
+        game.Tap("Canvas/TapArea");
+        Assert.True(game.WaitForScene(MainGameScene.Name));
+        return game;
+    }
+
+    /// <summary>The coin of the first room that the camera sees nearest the middle of the screen.</summary>
+    private static Coin VisibleCoinOfFirstRoom()
+    {
+        var first = DataManager.Instance!.GetRoom(RoomTypes.EntranceCat)!;
+        var camera = Camera.main!;
+        Coin? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var coin in first.GetComponentsInChildren<Coin>())
+        {
+            var p = camera.WorldToScreenPoint(coin.transform.position);
+            if (p.Z <= 0 || p.X < 0 || p.X > 540 || p.Y < 250 || p.Y > 800) continue;
+            float d = MathF.Abs(p.X - 270) + MathF.Abs(p.Y - 500);
+            if (d < bestDistance) { bestDistance = d; best = coin; }
+        }
+        return best ?? throw new InvalidOperationException("No coin of the first room is in view.");
+    }
+
+    private void Tap(Coin coin)
+    {
+        var p = Camera.main!.WorldToScreenPoint(coin.transform.position);
+        _game.Host.Tap(p.X, p.Y);
+        _game.Host.Advance(0.6f);
+    }
+
+    [Fact]
+    public void A_coin_of_the_building_pays_recovers_and_both_survive_a_restart()
+    {
+        var game = SaveManager.GameData;
+        Assert.Equal(0, game.CoinReactive.Value);
+        var coin = VisibleCoinOfFirstRoom();
+        string id = coin.GenerateID;
+
+        Tap(coin);
+        Assert.Equal(coin.getValue, game.CoinReactive.Value);
+        Assert.True(coin.isRecoverying);
+        Assert.True(game.RecoveryGetCoinTimeReactive.Value.ContainsKey(id));
+        var counter = GameObject.Find("Canvas/" + CoinUi.CounterName + "/Value")!.GetComponent<Kobaruto.Engine.Ui.Text>()!;
+        Assert.Equal(coin.getValue.ToString(), counter.text);
+
+        _game.Host.MoveClock(TimeSpan.FromSeconds(coin.recoverySeconds + 1));
+        _game.Host.RunFrames(2);
+        Assert.False(coin.isRecoverying);
+        Tap(coin);
+        long balance = 2L * coin.getValue;
+        Assert.Equal(balance, game.CoinReactive.Value);
+        var readyAt = game.RecoveryGetCoinTimeReactive.Value[id];
+
+        _game.Host.Backend.RequestClose();
+        _game.Host.RunFrames(1);
+        _game.Dispose();
+        _game = EnterBuilding();
+        game = SaveManager.GameData;
+        Assert.Equal(balance, game.CoinReactive.Value);
+        Assert.Equal(readyAt, game.RecoveryGetCoinTimeReactive.Value[id]);
+        Assert.Single(game.RecoveryGetCoinTimeReactive.Value);
+        Assert.Equal(33, game.RoomStatusReactive.Value.Count);
+        Assert.Equal(98, game.MissionStatusReactive.Value.Count);
+    }
+}
