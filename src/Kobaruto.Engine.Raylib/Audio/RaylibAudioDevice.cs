@@ -18,7 +18,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private readonly NullAudioDevice? _silent;
     private readonly Dictionary<int, LoadedClip> _clips = new();
-    private readonly Dictionary<int, PlayingVoice> _voices = new();
+    private readonly Dictionary<int, PlayingVoice> _voices = new(32);
     private int _nextClip;
     private int _nextVoice;
     private float _masterVolume = 1f;

@@ -9,7 +9,7 @@ namespace Kobaruto.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<(AudioVoice Voice, float Scale)> _oneShots = new();
+    private readonly List<(AudioVoice Voice, float Scale)> _oneShots = new(8); // sized up front: a one-shot must not allocate mid-game
     private AudioVoice _main;
     private float _volume = 1f;
     private float _pitch = 1f;

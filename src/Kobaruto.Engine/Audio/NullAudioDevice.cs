@@ -8,7 +8,7 @@ namespace Kobaruto.Engine.Audio;
 public sealed class NullAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, float> _clipLengths = new();
-    private readonly List<VoiceState> _voices = new();
+    private readonly List<VoiceState> _voices = new(32); // sized up front so playing sounds never grows it mid-game
     private int _nextClip;
     private int _nextVoice;
 
