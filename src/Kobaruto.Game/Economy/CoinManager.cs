@@ -133,9 +133,14 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
         foreach (var obj in activateObjs) obj.SetActive(isShow);
     }
 
+    private long _shown = long.MinValue;
+
+    /// <summary>Writes the counter only when its number changes, so a running count-up makes no garbage.</summary>
     private void SetCounter(long value)
     {
-        if (coinText is not null) coinText.text = string.Format("{0}", value);
+        if (coinText is null || value == _shown) return;
+        _shown = value;
+        coinText.text = string.Format("{0}", value);
     }
 
     private void ShowCoinGetDialog(int addValue)

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
 using Kobaruto.Game.Building;
 using Kobaruto.Game.Economy;
 using Kobaruto.Game.MasterData.Casting;
 using Kobaruto.Game.Missions;
 using Kobaruto.Game.Shared;
+using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.Scenes;
 
@@ -32,6 +35,12 @@ public static class BuildingSetup
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(rooms);
         ShowLooks(tower, manager);
+        if (BenchOrbit.Enabled)
+        {
+            var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();
+            rain.coins = tower.rooms[0].GetComponentsInChildren<Coin>();
+            rain.coinManager = GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>();
+        }
         return manager;
     }
 
@@ -56,8 +65,23 @@ public static class BuildingSetup
         coin.useAds = spot.useAds;
         coin.coinObj = spot.coinObj;
         coin.boxCollider = spot.boxCollider;
+        coin.recoveryingTimeSlider = RecoveryBar(go.transform);
         if (spot.coinObj is not null) spot.coinObj.AddComponent<CoinRotater>();
         go.SetActive(wasActive);
+    }
+
+    /// <summary>A small bar over the coin's place that empties while the coin recovers.</summary>
+    private static WorldBar RecoveryBar(Transform spot)
+    {
+        var bar = new GameObject("RecoveryBar", spot);
+        bar.transform.localPosition = new Vector3(0f, 0.45f, -0.05f);
+        SceneKit.Prop(PrimitiveType.Cube, bar.transform, Vector3.Zero, new Vector3(0.62f, 0.1f, 0.04f), Palette.Cream, name: "Back");
+        var fill = SceneKit.Prop(PrimitiveType.Cube, bar.transform, new Vector3(0f, 0f, -0.03f), new Vector3(0.56f, 0.06f, 0.04f), Palette.Mint, name: "Fill");
+        var worldBar = bar.AddComponent<WorldBar>();
+        worldBar.fill = fill.transform;
+        worldBar.width = 0.56f;
+        bar.SetActive(false);
+        return worldBar;
     }
 
     /// <summary>Open rooms in colour, the room the player works on (while locked) in grey, the rest as sketches.</summary>
