@@ -11,12 +11,12 @@ namespace Kobaruto.Game.Ui;
 /// </summary>
 public static class ToyBoxUi
 {
-    public static readonly Color PanelColor = new(1f, 0.97f, 0.91f);
-    public static readonly Color Ink = new(0.27f, 0.24f, 0.40f);
-    public static readonly Color SoftInk = new(0.42f, 0.39f, 0.55f);
-    public static readonly Color PositiveColor = new(1f, 0.62f, 0.30f);
-    public static readonly Color NegativeColor = new(0.63f, 0.71f, 0.85f);
-    public static readonly Color DimColor = new(0.16f, 0.12f, 0.26f, 0.45f);
+    public static readonly Color PanelColor = Palette.Cream;
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color SoftInk = Palette.SoftInk;
+    public static readonly Color PositiveColor = Palette.Positive;
+    public static readonly Color NegativeColor = Palette.Negative;
+    public static readonly Color DimColor = Palette.Dim;
 
     public const int PanelRadius = 44;
     public const int ButtonRadius = 24;
