@@ -4,6 +4,7 @@ using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Benchmarks.Ui;
 
@@ -13,7 +14,7 @@ public class UiFrameBenchmark
 {
     private GameHost _host = null!;
     private UiSystem _ui = null!;
-    private readonly CountingPainter _painter = new();
+    private readonly NullPainter _painter = new();
     private int _frame;
 
     [GlobalSetup]
@@ -56,18 +57,5 @@ public class UiFrameBenchmark
         _ui.LateUpdate(engine);
         _ui.Paint(_painter);
         return _painter.Calls;
-    }
-
-    private sealed class CountingPainter : IUiPainter
-    {
-        public int Calls;
-        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => ApproximateTextMeasurer.Instance.Measure(text, fontSize);
-        public float LineHeight(float fontSize) => ApproximateTextMeasurer.Instance.LineHeight(fontSize);
-        public void FillRect(Rect rect, Color color, float cornerRadius = 0, float rotationDegrees = 0) => Calls++;
-        public void DrawSprite(Sprite sprite, Rect rect, Color tint, Rect uv, float rotationDegrees = 0) => Calls++;
-        public void DrawTexture(Texture texture, Rect rect, Rect uv, Color tint) => Calls++;
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Calls++;
-        public void PushClip(Rect rect) => Calls++;
-        public void PopClip() => Calls++;
     }
 }

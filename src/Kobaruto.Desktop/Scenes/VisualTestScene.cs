@@ -2,6 +2,7 @@ using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Scenes;
+using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Desktop.Scenes;
 
@@ -19,12 +20,12 @@ internal static class VisualTestScene
     public const string PortraitCameraName = "Portrait Camera";
     public const int PictureLayer = 8;
 
-    private static readonly Color Strawberry = new(0.98f, 0.62f, 0.70f);
-    private static readonly Color Butter = new(0.99f, 0.89f, 0.55f);
-    private static readonly Color Mint = new(0.62f, 0.90f, 0.76f);
-    private static readonly Color Sky = new(0.58f, 0.78f, 0.98f);
-    private static readonly Color Lilac = new(0.78f, 0.68f, 0.96f);
-    private static readonly Color Peach = new(0.99f, 0.74f, 0.56f);
+    private static readonly Color Strawberry = Palette.Strawberry;
+    private static readonly Color Butter = Palette.Butter;
+    private static readonly Color Mint = Palette.Mint;
+    private static readonly Color Sky = Palette.SkyDeep;
+    private static readonly Color Lilac = Palette.Lilac;
+    private static readonly Color Peach = Palette.Peach;
 
     public static void Build(Scene scene)
     {

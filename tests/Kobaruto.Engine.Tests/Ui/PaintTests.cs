@@ -2,6 +2,8 @@ using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 
+using Kobaruto.Testing;
+
 namespace Kobaruto.Engine.Tests.Ui;
 
 public sealed class PaintTests : IDisposable

@@ -9,6 +9,7 @@ public static class Palette
     public static readonly Color SoftInk = new(0.42f, 0.39f, 0.55f);
     public static readonly Color Cream = new(1f, 0.98f, 0.93f);
     public static readonly Color Sky = new(0.80f, 0.91f, 0.99f);
+    public static readonly Color SkyDeep = new(0.58f, 0.78f, 0.98f);
     public static readonly Color Mint = new(0.70f, 0.92f, 0.82f);
     public static readonly Color Peach = new(1f, 0.80f, 0.66f);
     public static readonly Color Butter = new(1f, 0.91f, 0.60f);

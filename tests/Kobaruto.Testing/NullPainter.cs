@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine.Rendering;
 
-namespace Kobaruto.Engine.Tests.Ui;
+namespace Kobaruto.Testing;
 
 /// <summary>A painter that draws nothing and keeps nothing, for measuring what painting itself costs.</summary>
 public sealed class NullPainter : IUiPainter
