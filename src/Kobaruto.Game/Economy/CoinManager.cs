@@ -31,7 +31,7 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
     public CoinGenerator? coinGenerator { get; set; }
 
     /// <summary>Refreshed after every balance change; empty in mini-game scenes.</summary>
-    public Action? missionNowtificationIcon { get; set; }
+    public Missions.MissionNowtificationIcon? missionNowtificationIcon { get; set; }
 
     public Text? coinText { get; set; }
 
@@ -106,7 +106,7 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
                 if (keepTween) _tween = delayed;
             });
         }
-        missionNowtificationIcon?.Invoke();
+        missionNowtificationIcon?.SetNotificationIcon();
     }
 
     private Tween CountUp(int addValue, float seconds, Action? onComplete)
@@ -124,7 +124,7 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CoinUseSE);
         if (Game.CoinReactive.Value < 1) Game.CoinReactive.Value = 0;
         SetCounter(Game.CoinReactive.Value);
-        missionNowtificationIcon?.Invoke();
+        missionNowtificationIcon?.SetNotificationIcon();
     }
 
     public void SetShowSettings(bool isShow)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Engine.Rendering;
 using Kobaruto.Game.App;
+using Kobaruto.Game.Missions;
 using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.Scenes;
@@ -14,6 +16,22 @@ public static class MainUi
     public const string MissionButtonName = "MissionButton";
     public const string MiniGameButtonName = "MiniGameButton";
 
+    public const string BadgeName = "Badge";
+
+    /// <summary>The "something to do" badge at the mission button's top-right corner, wired to the coin manager.</summary>
+    private static void AddBadge(Transform button)
+    {
+        var badge = UiKit.Add<Image>(BadgeName, button, new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(76f, 76f));
+        badge.sprite = ProceduralSprites.Circle();
+        badge.color = Palette.Strawberry;
+        badge.raycastTarget = false;
+        UiKit.Label("Mark", badge.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 70f), 52, Color.white, value: "!");
+        var icon = button.gameObject.AddComponent<MissionNowtificationIcon>();
+        icon.notificationObj = badge.gameObject;
+        icon.missionIconAnimation = badge.gameObject.AddComponent<NotificationIconAnimation>();
+        if (GameObject.Find(Economy.CoinManager.ObjectName)?.GetComponent<Economy.CoinManager>() is { } coins) coins.missionNowtificationIcon = icon;
+    }
+
     public static void Build(Transform canvas)
     {
         var settings = UiKit.IconButton(SettingsButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f, UiIcon.Gear, Palette.Lilac);
@@ -22,7 +40,8 @@ public static class MainUi
         soundButton.Btn = sound;
         soundButton.Image = sound.transform.Find("Icon")!.GetComponent<Image>();
         soundButton.SoundManager = AppManager.SoundManager;
-        UiKit.Button(MissionButtonName, canvas, new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(480f, 170f), Palette.Positive, term: "Label/Home/Missions");
+        var missions = UiKit.Button(MissionButtonName, canvas, new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(480f, 170f), Palette.Positive, term: "Label/Home/Missions");
+        AddBadge(missions.transform);
         UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
 
         // The panels come last so they cover the buttons.

@@ -1,0 +1,32 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Game.Save;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Missions;
+
+/// <summary>A pulsing badge on the mission button while there is something to do: a room to open or a mission the player can afford.</summary>
+public sealed class MissionNowtificationIcon : Behaviour
+{
+    public GameObject? notificationObj { get; set; }
+
+    public NotificationIconAnimation? missionIconAnimation { get; set; }
+
+    protected override void Start() => SetNotificationIcon();
+
+    public void SetNotificationIcon()
+    {
+        bool show = ShouldShow();
+        notificationObj?.SetActive(show);
+        if (show) missionIconAnimation?.Play(true);
+        else missionIconAnimation?.Stop();
+    }
+
+    private static bool ShouldShow()
+    {
+        var latest = DataManager.Instance?.GetLatestRoom();
+        if (latest is null) return false;
+        if (latest.roomStatus == RoomStatusType.Locked) return true;
+        var next = latest.GetPurchasableMissions();
+        return next.Count > 0 && SaveManager.GameData.CoinReactive.Value >= next[0].Price;
+    }
+}
