@@ -84,17 +84,15 @@ public static class BuildingSetup
         return worldBar;
     }
 
-    /// <summary>Open rooms in colour, the room the player works on (while locked) in grey, the rest as sketches.</summary>
+    /// <summary>A locked room is a sketch, an open room in grey until its last mission is bought, a finished room in colour.</summary>
     public static void ShowLooks(Tower tower, DataManager manager)
     {
-        var latest = manager.GetLatestRoom();
         foreach (var floor in tower.rooms)
         {
             var room = manager.GetRoom(floor.roomType);
-            var mode = room is null ? RoomDrawType.Sheet
-                : room.roomStatus == RoomStatusType.Unlocked ? RoomDrawType.Color
-                : room == latest ? RoomDrawType.Grayscale
-                : RoomDrawType.Sheet;
+            var mode = room is null || room.roomStatus == RoomStatusType.Locked ? RoomDrawType.Sheet
+                : room.isMissionAllCleared ? RoomDrawType.Color
+                : RoomDrawType.Grayscale;
             floor.look.SetViewMode(mode);
         }
     }
