@@ -153,6 +153,8 @@ public sealed class DummyClient : NeedLoadingAdsBase, IInitializeClient, IBanner
         LoadAd();
     }
 
+    protected override void OnDestroy() => ResetForNewRun();
+
     public void CancelCantLoadAds()
     {
         IsCantLoadVideo = false;

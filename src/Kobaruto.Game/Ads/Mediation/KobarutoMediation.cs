@@ -99,6 +99,12 @@ public sealed class KobarutoMediation : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>The facade lives with its persistent object: when that goes (the game shuts down), everything is forgotten.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) ResetForNewRun();
+    }
+
     protected override void Update()
     {
         if (!s_initialized || s_waitingForInitializeQueueEmpty) return;
