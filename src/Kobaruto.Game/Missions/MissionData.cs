@@ -10,6 +10,24 @@ public sealed class MissionData
     public Shared.MissionStatusType missionStatus { get; set; }
     public Room? room { get; set; }
 
+    /// <summary>Buys the mission: saved as bought, paid, reported, and its main story asked for.</summary>
+    public void OnPurchased() => StartPurchase();
+
+    private void StartPurchase()
+    {
+        if (room is null) return;
+        missionStatus = Shared.MissionStatusType.Purchased;
+        room.UseCoin(Price);
+        if (room.IsStoryRoom)
+            Save.SaveManager.GameData.MissionStatusReactive.Value[Save.GameSaveDataStore.MissionKey(room.roomType, orderID)] = Shared.MissionStatusType.Purchased;
+        int chapter = MasterData.StoryOrder.ChapterOf(room.roomType);
+        string name = Analytics.KobarutoAnalytics.ChapterName(chapter);
+        Analytics.KobarutoAnalytics.MissionStepSuccess(Analytics.KobarutoAnalytics.MissionStepLevel(chapter, orderID), name);
+        if (IsChapterLastMission) Analytics.KobarutoAnalytics.MissionComeplete(name, Save.SaveManager.GameData.CoinReactive.Value);
+        DataManager.Instance?.NotifyRoomsChanged();
+        room.StartStory(orderID, 2, false);
+    }
+
     /// <summary>True for the last mission of its room.</summary>
     public bool IsChapterLastMission => room is not null && orderID == room.GetMissions().Count;
 }

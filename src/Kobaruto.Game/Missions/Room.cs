@@ -14,6 +14,18 @@ public abstract class Room : Behaviour
 
     public string EnglishTitle { get; set; } = string.Empty;
 
+    /// <summary>
+    /// Asks for a story of this room (mission order, section, replay). The story player listens;
+    /// until one is in the scene, nothing plays and the room simply moves on.
+    /// </summary>
+    public event Action<Room, int, int, bool> StoryRequested = static (_, _, _, _) => { };
+
+    public void StartStory(int order, int section, bool isReplay) => StoryRequested(this, order, section, isReplay);
+
+    /// <summary>Pays a mission's price through the scene's coin manager.</summary>
+    public void UseCoin(int price)
+        => GameObject.Find(Economy.CoinManager.ObjectName)?.GetComponent<Economy.CoinManager>()?.UseCoin(price);
+
     /// <summary>A room with missions and stories; other rooms only dress the building.</summary>
     public abstract bool IsStoryRoom { get; }
 

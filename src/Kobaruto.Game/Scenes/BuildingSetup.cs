@@ -35,6 +35,7 @@ public static class BuildingSetup
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(rooms);
         ShowLooks(tower, manager);
+        manager.RoomsChanged += () => ShowLooks(tower, manager);
         if (BenchOrbit.Enabled)
         {
             var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();

@@ -19,7 +19,7 @@ public static class MainUi
     public const string BadgeName = "Badge";
 
     /// <summary>The "something to do" badge at the mission button's top-right corner, wired to the coin manager.</summary>
-    private static void AddBadge(Transform button)
+    private static MissionNowtificationIcon AddBadge(Transform button)
     {
         var badge = UiKit.Add<Image>(BadgeName, button, new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(76f, 76f));
         badge.sprite = ProceduralSprites.Circle();
@@ -30,6 +30,7 @@ public static class MainUi
         icon.notificationObj = badge.gameObject;
         icon.missionIconAnimation = badge.gameObject.AddComponent<NotificationIconAnimation>();
         if (GameObject.Find(Economy.CoinManager.ObjectName)?.GetComponent<Economy.CoinManager>() is { } coins) coins.missionNowtificationIcon = icon;
+        return icon;
     }
 
     public static void Build(Transform canvas)
@@ -41,10 +42,11 @@ public static class MainUi
         soundButton.Image = sound.transform.Find("Icon")!.GetComponent<Image>();
         soundButton.SoundManager = AppManager.SoundManager;
         var missions = UiKit.Button(MissionButtonName, canvas, new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(480f, 170f), Palette.Positive, term: "Label/Home/Missions");
-        AddBadge(missions.transform);
+        var badge = AddBadge(missions.transform);
         UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
 
         // The panels come last so they cover the buttons.
+        MissionListUi.Build(canvas, missions, badge);
         var panel = SettingsPanelBuilder.Build(canvas);
         var opener = settings.gameObject.AddComponent<OverlayViewBtn>();
         opener.btn = settings;

@@ -16,6 +16,7 @@ public sealed class TitleToBuildingScenario : IDisposable
     {
         Assert.Equal(TitleScene.Name, _game.ActiveScene);
         Assert.Null(AppManager.SoundManager!.BGM.clip);
+        using var log = new Kobaruto.Testing.LogCapture();
 
         _game.Tap("Canvas/TapArea");
         _game.Tap("Canvas/TapArea"); // a second tap is ignored
@@ -27,6 +28,9 @@ public sealed class TitleToBuildingScenario : IDisposable
         Assert.True(sound.BGM.isPlaying);
         Assert.Single(Kobaruto.Engine.Core.GameObject.FindObjectsOfType<AppManager>());
         Assert.Equal(60, _game.Host.Engine.Application.targetFrameRate);
+        Assert.Empty(log.ErrorMessages); // the building and its UI were built without a failure
+        Assert.NotNull(Kobaruto.Engine.Core.GameObject.FindObjectOfType<SettingsDialog>(includeInactive: true));
+        Assert.NotNull(Kobaruto.Engine.Core.GameObject.FindObjectOfType<Kobaruto.Game.Missions.MissionGenerator>(includeInactive: true));
     }
 
     [Fact]

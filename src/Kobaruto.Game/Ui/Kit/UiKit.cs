@@ -22,6 +22,18 @@ public static class UiKit
     public static T Add<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
         => Place(UiObjects.Create<T>(name, parent), anchor, position, size);
 
+    /// <summary>An empty rectangle, for grouping parts.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+        => Place(UiObjects.Create(name, parent), anchor, position, size);
+
+    /// <summary>An empty rectangle that covers its parent.</summary>
+    public static RectTransform FillRect(string name, Transform parent)
+    {
+        var rect = UiObjects.Create(name, parent);
+        rect.StretchToParent();
+        return rect;
+    }
+
     /// <summary>A part that covers its parent.</summary>
     public static T Fill<T>(string name, Transform parent) where T : Component, new()
     {
