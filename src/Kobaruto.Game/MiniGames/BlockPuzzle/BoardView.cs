@@ -1,0 +1,85 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Ui;
+
+namespace Kobaruto.Game.MiniGames.BlockPuzzle;
+
+/// <summary>The drawn board: one image per cell, bomb counters, and a ghost made of reused cells.</summary>
+public sealed class BoardView : Behaviour
+{
+    public const float CellSize = 90f;
+    private const int GhostCells = 25;
+
+    private readonly Image[] _cells = new Image[BoardBits.CellCount];
+    private readonly Text[] _bombTexts = new Text[BoardBits.CellCount];
+    private readonly Image[] _ghost = new Image[GhostCells];
+    private ShapeDefinition? _ghostShape;
+    private int _ghostRow = -1, _ghostColumn = -1;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    public void Build()
+    {
+        var half = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var cell = UiKit.Add<Image>("Cell", transform, half, CellCentre(i / BoardBits.Size, i % BoardBits.Size), new Vector2(CellSize - 6f, CellSize - 6f));
+            cell.cornerRadius = 14f;
+            cell.raycastTarget = false;
+            _cells[i] = cell;
+            _bombTexts[i] = UiKit.Label("Bomb", cell.transform, half, Vector2.Zero, new Vector2(CellSize, CellSize), 44, Palette.Cream);
+        }
+        for (var i = 0; i < GhostCells; i++)
+        {
+            var ghost = UiKit.Add<Image>("Ghost", transform, half, Vector2.Zero, new Vector2(CellSize - 6f, CellSize - 6f));
+            ghost.cornerRadius = 14f;
+            ghost.color = KitColors.Ghost;
+            ghost.raycastTarget = false;
+            ghost.gameObject.SetActive(false);
+            _ghost[i] = ghost;
+        }
+    }
+
+    /// <summary>Centre of a cell in the board's local space (origin in the middle, Y up).</summary>
+    public static Vector2 CellCentre(int row, int column)
+        => new((column - (BoardBits.Size - 1) / 2f) * CellSize, ((BoardBits.Size - 1) / 2f - row) * CellSize);
+
+    public void Refresh(PuzzleGame game)
+    {
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var bomb = game.Bombs[i];
+            var blasted = BoardBits.Has(game.BlastedCells, i);
+            _cells[i].color = bomb > 0 || blasted ? KitColors.Bomb
+                : BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
+            _bombTexts[i].text = blasted ? "!" : bomb > 0 ? bomb.ToString() : string.Empty;
+        }
+    }
+
+    /// <summary>Shows where a shape would land; only touches the ghost when the cell under it changes.</summary>
+    public void ShowGhost(ShapeDefinition shape, int row, int column)
+    {
+        if (ReferenceEquals(shape, _ghostShape) && row == _ghostRow && column == _ghostColumn) return;
+        _ghostShape = shape;
+        _ghostRow = row;
+        _ghostColumn = column;
+        for (var i = 0; i < GhostCells; i++)
+        {
+            var used = i < shape.CellCount;
+            if (used) ((RectTransform)_ghost[i].transform).anchoredPosition = CellCentre(row + shape.CellRows[i], column + shape.CellColumns[i]);
+            if (_ghost[i].gameObject.activeSelf != used) _ghost[i].gameObject.SetActive(used);
+        }
+    }
+
+    public void HideGhost()
+    {
+        if (_ghostShape is null) return;
+        _ghostShape = null;
+        _ghostRow = _ghostColumn = -1;
+        for (var i = 0; i < GhostCells; i++)
+        {
+            if (_ghost[i].gameObject.activeSelf) _ghost[i].gameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Tweening;
+using Kobaruto.Engine.Ui;
+
+namespace Kobaruto.Game.MiniGames.BlockPuzzle;
+
+/// <summary>Runs one game on screen: the board, the tray, dragging, the timer, the loss and its rescue.</summary>
+public sealed class GamePlayUI : Behaviour
+{
+    private const float LossPause = 1.5f;
+
+    private readonly BlockShape[] _tray = new BlockShape[PuzzleGame.TraySize];
+    private BlockPuzzleSettings _settings = new();
+    private ShapeCatalog? _catalog;
+    private bool _lossPending;
+
+    public BoardView? board;
+    public ScoreManager? scoreManager;
+    public UIController? ui;
+    public Text? txtTimer;
+    public BlockPuzzleKeepAlive? keepAlive;
+
+    public static event Action<GameMode>? OnGameStartedEvent;
+    public static event Action<GameMode>? OnGameOverEvent;
+
+    public GameMode CurrentMode { get; private set; }
+
+    /// <summary>The saved game this one was resumed from; null for a fresh game.</summary>
+    public GameProgress? Progress { get; private set; }
+
+    public PuzzleGame? Game { get; private set; }
+
+    public int TotalLinesCompleted => Game?.LinesTotal ?? 0;
+
+    public bool RescueUsed => Game?.RescueUsed ?? false;
+
+    public bool CanDrag => Game is { IsLost: false } && !_lossPending && isActiveAndEnabled;
+
+    public void Setup(BlockPuzzleSettings settings, ShapeCatalog catalog, Transform trayParent)
+    {
+        _settings = settings;
+        _catalog = catalog;
+        for (var i = 0; i < _tray.Length; i++)
+        {
+            var piece = Kobaruto.Game.Ui.UiKit.Add<BlockShape>("Piece" + i, trayParent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            piece.slot = i;
+            piece.gamePlay = this;
+            piece.Build(new Vector2((i - 1) * 330f, -720f));
+            _tray[i] = piece;
+        }
+    }
+
+    /// <summary>Starts a game of a mode, from a saved record when given one.</summary>
+    public void StartGamePlay(GameMode mode, GameProgress? progress = null)
+    {
+        var random = Kobaruto.Engine.GameEngine.Current.Random;
+        Game = progress is null ? null : ProgressStore.Resume(progress, _settings, _catalog!, random);
+        Progress = Game is null ? null : progress;
+        Game ??= new PuzzleGame(_settings, _catalog!, random, mode);
+        CurrentMode = Game.Mode;
+        _lossPending = false;
+        scoreManager?.GamePlayUI_OnGameStartedEvent(CurrentMode, _settings, Progress?.Score ?? 0);
+        OnGameStartedEvent?.Invoke(CurrentMode);
+        RefreshAll();
+        if (Game.IsLost) BeginLoss();
+    }
+
+    public void RestartGame() => StartGamePlay(CurrentMode);
+
+    public void PreviewDrop(BlockShape piece, Vector2 screen)
+    {
+        if (board is null || piece.Shape is not { } shape || Game is null) return;
+        if (TryCell(piece, screen, out var row, out var column) && Game.CanPlace(piece.slot, row, column)) board.ShowGhost(shape, row, column);
+        else board.HideGhost();
+    }
+
+    /// <summary>Places the dragged piece where its ghost was; false sends it back to the tray.</summary>
+    public bool Drop(BlockShape piece, Vector2 screen)
+    {
+        board?.HideGhost();
+        if (Game is null || !CanDrag || !TryCell(piece, screen, out var row, out var column)) return false;
+        var result = Game.TryPlace(piece.slot, row, column);
+        if (!result.Placed) return false;
+        scoreManager?.AddScore(result.Lines, result.Cells);
+        RefreshAll();
+        if (result.Loss is not null) BeginLoss();
+        else ProgressStore.Save(Game, scoreManager?.Score ?? 0);
+        return true;
+    }
+
+    public void OnRescueCancelled() => OnGameOver();
+
+    /// <summary>The one rescue: blocks touch a moment, applies it for the loss reason and saves the game again.</summary>
+    public void ResumeGameWithRescue()
+    {
+        if (Game is null || !Game.Rescue()) return;
+        keepAlive?.Input.BlockTouch(1f);
+        _lossPending = false;
+        ProgressStore.Save(Game, scoreManager?.Score ?? 0);
+        RefreshAll();
+        if (Game.IsLost) BeginLoss();
+    }
+
+    public void OnGameOver()
+    {
+        if (Game is null) return;
+        ProgressStore.Clear();
+        var score = scoreManager?.Score ?? 0;
+        var best = ProfileManager.SubmitScore(CurrentMode, score);
+        OnGameOverEvent?.Invoke(CurrentMode);
+        ui?.ShowGameOver(score, ProfileManager.GetBestScore(CurrentMode), best);
+    }
+
+    /// <summary>Saves the game as it stands, for leaving it to the home screen.</summary>
+    public void SaveProgress()
+    {
+        if (Game is { IsLost: false }) ProgressStore.Save(Game, scoreManager?.Score ?? 0);
+    }
+
+    protected override void Update()
+    {
+        if (Game is null || Game.Mode != GameMode.Timed || _lossPending || ui is not { IsPlaying: true }) return;
+        var before = (int)MathF.Ceiling(Game.TimeLeft);
+        if (Game.Tick(Kobaruto.Engine.Timing.Time.deltaTime)) BeginLoss();
+        if ((int)MathF.Ceiling(Game.TimeLeft) != before) ShowTimer();
+    }
+
+    private void BeginLoss()
+    {
+        if (_lossPending || Game?.Loss is not { } reason) return;
+        _lossPending = true;
+        ui?.ShowLossMessage(reason);
+        Tween.DelayedCall(LossPause, () =>
+        {
+            ProgressStore.Clear();
+            if (Game is null || !Game.IsLost) return;
+            if (Game.CanRescue) ui?.ShowRescue(reason);
+            else OnGameOver();
+        }).SetTarget(this);
+    }
+
+    private bool TryCell(BlockShape piece, Vector2 screen, out int row, out int column)
+    {
+        row = column = -1;
+        if (board is null || piece.Shape is not { } shape) return false;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(board.rectTransform, screen, out var local)) return false;
+        var topLeft = local + BlockShape.Lift + BlockShape.TopLeftOffset(shape);
+        var half = (BoardBits.Size - 1) / 2f;
+        column = (int)MathF.Round(topLeft.X / BoardView.CellSize + half);
+        row = (int)MathF.Round(half - topLeft.Y / BoardView.CellSize);
+        return shape.InBounds(row, column);
+    }
+
+    private void RefreshAll()
+    {
+        if (Game is null) return;
+        board?.Refresh(Game);
+        for (var i = 0; i < _tray.Length; i++) _tray[i].Show(Game.Tray[i], Game.TrayColors[i]);
+        ShowTimer();
+    }
+
+    private void ShowTimer()
+    {
+        if (txtTimer is null || Game is null) return;
+        txtTimer.text = Game.Mode == GameMode.Timed ? ((int)MathF.Ceiling(Game.TimeLeft)).ToString() : string.Empty;
+    }
+}
