@@ -14,13 +14,8 @@ public abstract class Room : Behaviour
 
     public string EnglishTitle { get; set; } = string.Empty;
 
-    /// <summary>
-    /// Asks for a story of this room (mission order, section, replay). The story player listens;
-    /// until one is in the scene, nothing plays and the room simply moves on.
-    /// </summary>
-    public event Action<Room, int, int, bool> StoryRequested = static (_, _, _, _) => { };
-
-    public void StartStory(int order, int section, bool isReplay) => StoryRequested(this, order, section, isReplay);
+    /// <summary>Plays a story of this room: mission order, section 1 (teaser) or 2 (after buying), replay flag.</summary>
+    public abstract void StartStory(int order, int section, bool isReplay);
 
     /// <summary>Pays a mission's price through the scene's coin manager.</summary>
     public void UseCoin(int price)

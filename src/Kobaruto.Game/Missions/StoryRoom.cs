@@ -10,7 +10,7 @@ namespace Kobaruto.Game.Missions;
 using DialogBox = Kobaruto.Dialog.Dialog;
 
 /// <summary>A room whose missions are bought and told as stories.</summary>
-public class StoryRoom : Room, ILocalizationParameterProvider
+public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
 {
     public List<MissionData> missionDatas { get; } = new();
 

@@ -43,10 +43,11 @@ public static class MainUi
         soundButton.SoundManager = AppManager.SoundManager;
         var missions = UiKit.Button(MissionButtonName, canvas, new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(480f, 170f), Palette.Positive, term: "Label/Home/Missions");
         var badge = AddBadge(missions.transform);
-        UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
+        var miniGames = UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
 
         // The panels come last so they cover the buttons.
         MissionListUi.Build(canvas, missions, badge);
+        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
         var panel = SettingsPanelBuilder.Build(canvas);
         var opener = settings.gameObject.AddComponent<OverlayViewBtn>();
         opener.btn = settings;

@@ -1,0 +1,211 @@
+using Kobaruto.Engine;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Timing;
+using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Localization;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.MasterData;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Stories;
+
+/// <summary>
+/// Plays one story line by line: each tap (or Space / Enter) first completes the letter-by-letter
+/// reveal, then moves on; narration lines open cards; the skip button ends the story at once.
+/// </summary>
+public sealed class StoryPlayer : Behaviour
+{
+    private static StoryPlayer? s_instance;
+
+    public static StoryPlayer? Instance
+    {
+        get
+        {
+            if (s_instance.IsNullOrDestroyed()) s_instance = GameObject.FindObjectOfType<StoryPlayer>();
+            return s_instance;
+        }
+    }
+
+    public StoryDialog? storyDialog { get; set; }
+
+    public NarrationDialog? narrationDialog { get; set; }
+
+    public Text? charaText { get; set; }
+
+    public Text? contentsText { get; set; }
+
+    public Button? skipButton { get; set; }
+
+    public Button? EditDisplayWordsButton { get; set; }
+
+    public List<GameObject> storyHideObjs { get; } = new();
+
+    public bool isStoryPlaying { get; private set; }
+
+    public bool canControl { get; set; } = true;
+
+    public bool beforeStoryUseSkip { get; private set; }
+
+    public bool isSkipNarration { get; private set; }
+
+    public StoryMasterData? storyMasterData { get; private set; }
+
+    public StoryContents? playData { get; private set; }
+
+    public float intervalForCharacterDisplay { get; set; } = 0.05f;
+
+    public string currentText { get; private set; } = string.Empty;
+
+    public float timeUntilDisplay { get; private set; }
+
+    public float timeElapsed { get; private set; } = 1f;
+
+    public int currentLine { get; private set; }
+
+    private int lastUpdateCharacter = -1;
+
+    private Action? OnStoryEndAction;
+
+    protected override void Start()
+    {
+        skipButton?.onClick.AddListener(OnSkip);
+        EditDisplayWordsButton?.onClick.AddListener(SwitchDisplayWords);
+    }
+
+    public bool IsCompleteDisplayText => Time.time > timeElapsed + timeUntilDisplay;
+
+    /// <summary>Starts the story (room, order, section); ignored while one plays. The start action runs before the first line.</summary>
+    public void Play(StoryMasterData storyMasterData, RoomTypes roomType, int orderID, int sectionID, bool isSkipNarration, Action? storyStartAction = null, Action? storyEndAction = null)
+    {
+        if (isStoryPlaying) return;
+        var story = storyMasterData.GetStory(roomType, orderID, sectionID);
+        if (story is null || story.Contents.Count == 0)
+        {
+            // A missing story must not stall the room: the caller still moves on.
+            Log.Warning($"No story for {roomType} {orderID}-{sectionID}");
+            storyStartAction?.Invoke();
+            storyEndAction?.Invoke();
+            return;
+        }
+        beforeStoryUseSkip = false;
+        foreach (var obj in storyHideObjs) obj.SetActive(false);
+        OnStoryEndAction = storyEndAction;
+        this.isSkipNarration = isSkipNarration;
+        storyStartAction?.Invoke();
+        this.storyMasterData = storyMasterData;
+        playData = story;
+        currentLine = 0;
+        EditDisplayWordsButton?.gameObject.SetActive(true);
+        skipButton?.gameObject.SetActive(false);
+        isStoryPlaying = true;
+        SetLine();
+    }
+
+    protected override void Update()
+    {
+        if (!isStoryPlaying) return;
+        var input = GameEngine.Current.Input;
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) SwitchDisplayWords();
+        if (!isStoryPlaying || contentsText is null) return;
+        int shown = timeUntilDisplay <= 0f
+            ? currentText.Length
+            : (int)Math.Clamp((Time.time - timeElapsed) / timeUntilDisplay * currentText.Length, 0f, currentText.Length);
+        if (shown == lastUpdateCharacter) return;
+        contentsText.text = currentText[..shown];
+        lastUpdateCharacter = shown;
+    }
+
+    /// <summary>A tap on the advance area: finish the reveal, or show the next line, or end after the last.</summary>
+    public void SwitchDisplayWords()
+    {
+        if (!isStoryPlaying || !canControl || playData is null) return;
+        if (!IsCompleteDisplayText)
+        {
+            timeUntilDisplay = 0f;
+            return;
+        }
+        currentLine++;
+        if (currentLine >= playData.Contents.Count) FinishPlayStory();
+        else SetLine();
+    }
+
+    private void OnSkip()
+    {
+        if (!isStoryPlaying || !canControl) return;
+        beforeStoryUseSkip = true;
+        FinishPlayStory();
+    }
+
+    private void SetLine()
+    {
+        var story = playData!;
+        var item = story.Contents[currentLine];
+        bool last = currentLine == story.Contents.Count - 1;
+        if (isSkipNarration && item.IsNarration)
+        {
+            if (last && story.Section == 1)
+            {
+                FinishPlayStory();
+                return;
+            }
+            if (currentLine == 0 && story.Contents.Count > 1)
+            {
+                currentLine = 1;
+                SetLine();
+                return;
+            }
+        }
+        if ((isSkipNarration && story.RoomType != RoomTypes.God) || currentLine >= 3) skipButton?.gameObject.SetActive(true);
+
+        currentText = item.Words;
+        timeElapsed = Time.time;
+        lastUpdateCharacter = -1;
+        if (!item.IsNarration)
+        {
+            narrationDialog?.Close();
+            if (charaText is not null) charaText.text = Localizer.GetText(string.Format("GuestMeta/Name/{0}", item.CharaType));
+            timeUntilDisplay = currentText.Length * intervalForCharacterDisplay;
+            if (storyDialog is { isOpened: false }) storyDialog.Open(true, item.CharaType);
+            return;
+        }
+        // Cards show their whole text at once.
+        timeUntilDisplay = 0f;
+        OpenNarration(story, item, currentLine == 0 || last);
+        storyDialog?.Close();
+    }
+
+    private void OpenNarration(StoryContents story, StoryContent item, bool isTitleLine)
+    {
+        if (narrationDialog is null || storyMasterData is null) return;
+        if (!isTitleLine)
+        {
+            narrationDialog.OpenDefaultNarration(item.Words);
+            return;
+        }
+        var roomStory = storyMasterData.GetStory(story.RoomType, 1, 1);
+        string localizedRoom = roomStory?.LocalizedRoomTitle ?? string.Empty;
+        string englishRoom = roomStory?.EnglishRoomTitle ?? string.Empty;
+        string mission = storyMasterData.GetStory(story.RoomType, story.Order, 1)?.LocalizedMissionTitle ?? string.Empty;
+        if (story.Section == 1 && currentLine == 0) narrationDialog.OpenRoomTitle(story.Chapter, localizedRoom, englishRoom);
+        else if (story.Section is 1 or 2) narrationDialog.OpenMissionTitle(story.Chapter, localizedRoom, englishRoom, mission);
+    }
+
+    /// <summary>Ends the story: views closed, hidden objects back, then the caller's end action once.</summary>
+    public void FinishPlayStory()
+    {
+        if (!isStoryPlaying) return;
+        isStoryPlaying = false;
+        storyDialog?.Close();
+        narrationDialog?.Close();
+        skipButton?.gameObject.SetActive(false);
+        EditDisplayWordsButton?.gameObject.SetActive(false);
+        foreach (var obj in storyHideObjs) obj.SetActive(true);
+        currentLine = 0;
+        timeElapsed = 1f;
+        currentText = string.Empty;
+        var end = OnStoryEndAction;
+        OnStoryEndAction = null;
+        end?.Invoke();
+    }
+}
