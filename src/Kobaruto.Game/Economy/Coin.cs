@@ -37,7 +37,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
 
     private static Dictionary<string, DateTime> RecoveryMap => SaveManager.GameData.RecoveryGetCoinTimeReactive.Value;
 
-    protected override void Awake() => coinManager = GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>();
+    protected override void Awake() => coinManager = CoinManager.InScene();
 
     protected override void OnEnable() => Localizer.RegisterParameterProvider(this);
 

@@ -22,6 +22,9 @@ using DialogBox = Kobaruto.Dialog.Dialog;
 public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
 {
     public const string ObjectName = "CoinManager";
+
+    /// <summary>The coin manager of the current scene, if it has one.</summary>
+    public static CoinManager? InScene() => GameObject.Find(ObjectName)?.GetComponent<CoinManager>();
     private Tween? _tween;
 
     public bool isActive { get; private set; }

@@ -20,7 +20,7 @@ public abstract class MiniGameCoinGet : Behaviour
 
     protected override void Start()
     {
-        coinManager ??= GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>();
+        coinManager ??= CoinManager.InScene();
         if (currentCoinText is not null) currentCoinText.text = "0";
     }
 

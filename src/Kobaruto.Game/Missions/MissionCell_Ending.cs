@@ -14,7 +14,7 @@ public sealed class MissionCell_Ending : MissionCell
 
     protected override void Start() => endingStartButton?.onClick.AddListener(() =>
     {
-        GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>()?.SetShowSettings(false);
+        CoinManager.InScene()?.SetShowSettings(false);
         AppManager.SceneLoader?.LoadScene(SceneLoader.ENDING_NAME, showLoading: true);
     });
 }

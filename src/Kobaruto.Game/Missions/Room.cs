@@ -19,7 +19,7 @@ public abstract class Room : Behaviour
 
     /// <summary>Pays a mission's price through the scene's coin manager.</summary>
     public void UseCoin(int price)
-        => GameObject.Find(Economy.CoinManager.ObjectName)?.GetComponent<Economy.CoinManager>()?.UseCoin(price);
+        => Economy.CoinManager.InScene()?.UseCoin(price);
 
     /// <summary>A room with missions and stories; other rooms only dress the building.</summary>
     public abstract bool IsStoryRoom { get; }

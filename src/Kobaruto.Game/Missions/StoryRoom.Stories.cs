@@ -28,7 +28,7 @@ public sealed partial class StoryRoom
             return;
         }
         player.Play(table, roomType, order, section, isReplay,
-            storyStartAction: () => Coins()?.SetShowSettings(false),
+            storyStartAction: () => CoinManager.InScene()?.SetShowSettings(false),
             storyEndAction: () => ChooseEnding(order, section, isReplay));
     }
 
@@ -38,9 +38,9 @@ public sealed partial class StoryRoom
         {
             // A replay runs on into the mission's second half unless the player skipped out.
             if (StoryPlayer.Instance is { beforeStoryUseSkip: false }) StartStory(order, 2, true);
-            else Coins()?.SetShowSettings(true);
+            else CoinManager.InScene()?.SetShowSettings(true);
         }
-        else if (isReplay) Coins()?.SetShowSettings(true);
+        else if (isReplay) CoinManager.InScene()?.SetShowSettings(true);
         else if (section == 2 && isMissionAllCleared) StoryEnd_AllMissionsClearAction();
         else if (section == 2) StoryEnd_NextMissionConnectAction();
         else StoryEnd_Simple(order, section);
@@ -48,7 +48,7 @@ public sealed partial class StoryRoom
 
     private void StoryEnd_Simple(int order, int section)
     {
-        Coins()?.SetShowSettings(true);
+        CoinManager.InScene()?.SetShowSettings(true);
         if (order != 1 || section != 1) AppManager.AdsInvoker?.StartInterstitialAds();
     }
 
@@ -78,7 +78,7 @@ public sealed partial class StoryRoom
                     BtnTxt = Localizer.GetText("SystemDialog/ClearRoom/RightBtn", applyParameters: false),
                     ClickAction = () =>
                     {
-                        Coins()?.SetShowSettings(true);
+                        CoinManager.InScene()?.SetShowSettings(true);
                         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
                     },
                 },
@@ -86,6 +86,4 @@ public sealed partial class StoryRoom
             AppManager.AdsInvoker?.StartInterstitialAds();
         }, ignoreTimeScale: true).SetTarget(this);
     }
-
-    private static CoinManager? Coins() => GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>();
 }

@@ -40,7 +40,7 @@ public static class BuildingSetup
         {
             var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();
             rain.coins = tower.rooms[0].GetComponentsInChildren<Coin>();
-            rain.coinManager = GameObject.Find(CoinManager.ObjectName)?.GetComponent<CoinManager>();
+            rain.coinManager = CoinManager.InScene();
         }
         return manager;
     }

@@ -29,7 +29,7 @@ public static class MainUi
         var icon = button.gameObject.AddComponent<MissionNowtificationIcon>();
         icon.notificationObj = badge.gameObject;
         icon.missionIconAnimation = badge.gameObject.AddComponent<NotificationIconAnimation>();
-        if (GameObject.Find(Economy.CoinManager.ObjectName)?.GetComponent<Economy.CoinManager>() is { } coins) coins.missionNowtificationIcon = icon;
+        if (Economy.CoinManager.InScene() is { } coins) coins.missionNowtificationIcon = icon;
         return icon;
     }
 
