@@ -3,6 +3,7 @@ using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Tweening;
 using Kobaruto.Game.App;
+using Kobaruto.Game.Building;
 using Kobaruto.Game.Economy;
 using Kobaruto.Game.Stories;
 using Kobaruto.Game.Ui;
@@ -19,6 +20,7 @@ public sealed partial class StoryRoom
 
     public override void StartStory(int order, int section, bool isReplay)
     {
+        Cameras()?.SetStoryLookView(roomType, order);
         var player = StoryPlayer.Instance;
         var table = DataManager.Instance?.storyMasterData;
         if (player is null || table is null)
@@ -38,9 +40,9 @@ public sealed partial class StoryRoom
         {
             // A replay runs on into the mission's second half unless the player skipped out.
             if (StoryPlayer.Instance is { beforeStoryUseSkip: false }) StartStory(order, 2, true);
-            else CoinManager.InScene()?.SetShowSettings(true);
+            else BackToBuilding();
         }
-        else if (isReplay) CoinManager.InScene()?.SetShowSettings(true);
+        else if (isReplay) BackToBuilding();
         else if (section == 2 && isMissionAllCleared) StoryEnd_AllMissionsClearAction();
         else if (section == 2) StoryEnd_NextMissionConnectAction();
         else StoryEnd_Simple(order, section);
@@ -48,7 +50,7 @@ public sealed partial class StoryRoom
 
     private void StoryEnd_Simple(int order, int section)
     {
-        CoinManager.InScene()?.SetShowSettings(true);
+        BackToBuilding();
         if (order != 1 || section != 1) AppManager.AdsInvoker?.StartInterstitialAds();
     }
 
@@ -78,7 +80,7 @@ public sealed partial class StoryRoom
                     BtnTxt = Localizer.GetText("SystemDialog/ClearRoom/RightBtn", applyParameters: false),
                     ClickAction = () =>
                     {
-                        CoinManager.InScene()?.SetShowSettings(true);
+                        BackToBuilding();
                         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
                     },
                 },
@@ -86,4 +88,13 @@ public sealed partial class StoryRoom
             AppManager.AdsInvoker?.StartInterstitialAds();
         }, ignoreTimeScale: true).SetTarget(this);
     }
+
+    /// <summary>The coins come back and the camera is the player's again.</summary>
+    private static void BackToBuilding()
+    {
+        CoinManager.InScene()?.SetShowSettings(true);
+        Cameras()?.SetFreeLookView();
+    }
+
+    private static CameraChanger? Cameras() => GameObject.FindObjectOfType<CameraChanger>();
 }

@@ -31,6 +31,8 @@ public sealed class StoryPlayer : Behaviour
 
     public NarrationDialog? narrationDialog { get; set; }
 
+    public StoryNextLeadUI? storyNextLeadUI { get; set; }
+
     public Text? charaText { get; set; }
 
     public Text? contentsText { get; set; }
@@ -114,6 +116,7 @@ public sealed class StoryPlayer : Behaviour
         if (shown == lastUpdateCharacter) return;
         contentsText.text = currentText[..shown];
         lastUpdateCharacter = shown;
+        if (shown == currentText.Length) storyNextLeadUI?.Play();
     }
 
     /// <summary>A tap on the advance area: finish the reveal, or show the next line, or end after the last.</summary>
@@ -158,6 +161,7 @@ public sealed class StoryPlayer : Behaviour
         }
         if ((isSkipNarration && story.RoomType != RoomTypes.God) || currentLine >= 3) skipButton?.gameObject.SetActive(true);
 
+        storyNextLeadUI?.Stop();
         currentText = item.Words;
         timeElapsed = Time.time;
         lastUpdateCharacter = -1;
@@ -198,6 +202,7 @@ public sealed class StoryPlayer : Behaviour
         isStoryPlaying = false;
         storyDialog?.Close();
         narrationDialog?.Close();
+        storyNextLeadUI?.Stop();
         skipButton?.gameObject.SetActive(false);
         EditDisplayWordsButton?.gameObject.SetActive(false);
         foreach (var obj in storyHideObjs) obj.SetActive(true);

@@ -52,6 +52,15 @@ public static class StoryPlayerUi
         var words = UiKit.Label("Words", box.transform, Centre, new Vector2(0f, -20f), new Vector2(900f, 300f), 48, Palette.Ink);
         words.alignment = TextAnchor.UpperLeft;
         player.contentsText = words;
+        var arrow = UiKit.Add<Image>("NextLead", box.transform, new Vector2(1f, 0f), new Vector2(-70f, 60f), new Vector2(56f, 56f));
+        arrow.sprite = ProceduralSprites.Icon(UiIcon.Arrow);
+        arrow.color = Palette.Positive;
+        arrow.raycastTarget = false;
+        var lead = arrow.gameObject.AddComponent<StoryNextLeadUI>();
+        lead.rectTransform = (RectTransform)arrow.transform;
+        lead.baseAnchoredPositionY = 60f;
+        player.storyNextLeadUI = lead;
+        arrow.gameObject.SetActive(false);
         player.storyDialog = dialog;
         box.gameObject.SetActive(false);
     }

@@ -66,10 +66,12 @@ public sealed class StoryPlayerScenario : IDisposable
         _game.Host.Advance(0.05f);
         Assert.Equal(line, Player.currentLine);
         Assert.Equal(words, Player.contentsText.text);
+        Assert.True(Player.storyNextLeadUI!.gameObject.activeInHierarchy, "no next-line arrow on a finished line");
 
         _game.Tap(AdvanceArea);
         _game.Host.Advance(0.05f);
         Assert.Equal(line + 1, Player.currentLine);
+        Assert.False(Player.storyNextLeadUI.gameObject.activeSelf && !Player.IsCompleteDisplayText, "the arrow stays up while a line is still revealing");
 
         TapToEnd();
         Assert.True(CoinUiShown);
