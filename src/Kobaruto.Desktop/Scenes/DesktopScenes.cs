@@ -10,6 +10,7 @@ internal static class DesktopScenes
         engine.Scenes.Register(VisualTestScene.Name, 900, VisualTestScene.Build);
         engine.Scenes.Register(BenchScene.Name, 901, BenchScene.Build);
         engine.Scenes.Register(DialogPreviewScene.Name, 902, DialogPreviewScene.Build);
+        engine.Scenes.Register(CharacterPreviewScene.Name, 903, CharacterPreviewScene.Build);
         engine.Scenes.Register(BlockPuzzleKitScene.Name, 904, BlockPuzzleKitScene.Build);
     }
 }

@@ -22,11 +22,11 @@ public abstract class ModelAnimator : Item
     {
         if (!isActive.Value) return;
         sequence?.Kill();
+        // Each step moves for one duration, then the object rests for one more; a fresh step tween
+        // each time, since a step starts from wherever the object stands.
         var s = Tween.Sequence().SetTarget(this);
-        s.AppendCallback(() => tween = StepA().SetEase(Ease.Linear).SetTarget(this));
-        s.AppendInterval(duration);
-        s.AppendCallback(() => tween = StepB().SetEase(Ease.Linear).SetTarget(this));
-        s.AppendInterval(duration);
+        s.AppendCallback(() => tween = StepA().SetEase(Ease.Linear).SetTarget(this)).AppendInterval(2f * duration);
+        s.AppendCallback(() => tween = StepB().SetEase(Ease.Linear).SetTarget(this)).AppendInterval(2f * duration);
         s.SetLoops(-1);
         sequence = s;
     }
