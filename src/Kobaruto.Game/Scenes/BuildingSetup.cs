@@ -95,6 +95,7 @@ public static class BuildingSetup
                 : room.isMissionAllCleared ? RoomDrawType.Color
                 : RoomDrawType.Grayscale;
             floor.look.SetViewMode(mode);
+            Characters.Items.RoomAnimators.SetViewMode(floor.transform, mode);
         }
     }
 }

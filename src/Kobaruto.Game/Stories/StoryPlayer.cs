@@ -14,7 +14,7 @@ namespace Kobaruto.Game.Stories;
 /// Plays one story line by line: each tap (or Space / Enter) first completes the letter-by-letter
 /// reveal, then moves on; narration lines open cards; the skip button ends the story at once.
 /// </summary>
-public sealed class StoryPlayer : Behaviour
+public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 {
     private static StoryPlayer? s_instance;
 
@@ -44,6 +44,8 @@ public sealed class StoryPlayer : Behaviour
     public List<GameObject> storyHideObjs { get; } = new();
 
     public bool isStoryPlaying { get; private set; }
+
+    bool Characters.Guests.IStoryPlayback.isPlaying => isStoryPlaying;
 
     public bool canControl { get; set; } = true;
 
