@@ -15,6 +15,10 @@ public static class GameScenes
         scenes.Register(EndingScene.Name, 2, EndingScene.Build);
         int index = 3;
         foreach (var (id, entry) in SceneLoader.GAME_SCENES)
-            scenes.Register(entry, index++, MiniGameEntryScene.Builder((GameSceneIDs)id));
+        {
+            if ((GameSceneIDs)id == GameSceneIDs.RB2048) scenes.Register(entry, index++, G2048.LobbyScene.Build);
+            else scenes.Register(entry, index++, MiniGameEntryScene.Builder((GameSceneIDs)id));
+        }
+        scenes.Register(G2048.PlayScene.Name, index, G2048.PlayScene.Build);
     }
 }
