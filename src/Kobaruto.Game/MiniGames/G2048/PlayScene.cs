@@ -42,7 +42,7 @@ public static class PlayScene
     {
         AppManager.CreateInScene();
         float centre = TileWidth * (Size - 1) * 0.5f;
-        SceneKit.MainCamera(new Vector3(centre, 7.5f, centre - 2.6f), new Vector3(centre, 0f, centre + 0.2f), Palette.Sky, 50f);
+        SceneKit.MainCamera(new Vector3(centre, 10.5f, centre - 3.4f), new Vector3(centre, 0f, centre + 0.2f), Palette.Sky, 50f);
         SceneKit.Prop(PrimitiveType.RoundedBox, null, new Vector3(centre, -0.25f, centre), new Vector3(TileWidth * Size + 0.3f, 0.3f, TileWidth * Size + 0.3f), Palette.Lilac, name: "BoardBase");
 
         var materials = new GameObject("MaterialManager").AddComponent<MaterialManager>();
@@ -52,7 +52,7 @@ public static class PlayScene
         var canvas = SceneKit.Canvas().transform;
         var dragArea = UiKit.Fill<Image>("Board", canvas);
         dragArea.color = new Color(1f, 1f, 1f, 0f);
-        var labels = UiKit.Fill<RectTransform>("TileLabels", canvas);
+        var labels = UiKit.FillRect("TileLabels", canvas);
 
         var coins = CoinUi.Build(canvas, withBonus: false);
         var bridge = coins.gameObject.AddComponent<Reach2048ScoreManager>();
@@ -71,7 +71,7 @@ public static class PlayScene
         manager.tileHeight = TileWidth;
         manager.reachScoreManager = bridge;
         manager.adsInvoker = AppManager.AdsInvoker;
-        manager.labelParent = (RectTransform)labels.transform;
+        manager.labelParent = labels;
         manager.materialManager = materials;
         manager.pauseOpenButton = pause;
 

@@ -46,7 +46,7 @@ public sealed class TileBehavior : Behaviour
         startScale = transform.localScale;
         if (labelParent is not null)
         {
-            text = UiKit.Label("Tile" + tile.tileID, labelParent, new Vector2(0f, 0f), Vector2.Zero, new Vector2(220f, 120f), 72, Palette.Ink);
+            text = UiKit.Label("Tile" + tile.tileID, labelParent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f), 72, Palette.Ink);
         }
         PlayPunch();
         ShowValue();
@@ -113,7 +113,7 @@ public sealed class TileBehavior : Behaviour
         if (text is null || _labelParent is null || Camera.main is not { } camera) return;
         var screen = camera.WorldToScreenPoint(transform.position);
         if (RectTransformUtility.ScreenPointToLocalPointInRectangle(_labelParent, new Vector2(screen.X, screen.Y), out var local))
-            text.transform.localPosition = new Vector3(local, 0f);
+            ((RectTransform)text.transform).anchoredPosition = local;
     }
 
     protected override void OnDestroy()
