@@ -47,6 +47,7 @@ public static class MainUi
 
         // The panels come last so they cover the buttons.
         MissionListUi.Build(canvas, missions, badge);
+        MiniGames.ToMiniGameUi.Build(canvas, miniGames);
         Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
         var panel = SettingsPanelBuilder.Build(canvas);
         var opener = settings.gameObject.AddComponent<OverlayViewBtn>();
