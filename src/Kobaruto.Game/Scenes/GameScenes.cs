@@ -17,6 +17,7 @@ public static class GameScenes
         foreach (var (id, entry) in SceneLoader.GAME_SCENES)
         {
             if ((GameSceneIDs)id == GameSceneIDs.RB2048) scenes.Register(entry, index++, G2048.LobbyScene.Build);
+            else if ((GameSceneIDs)id == GameSceneIDs.BlockPuzzle) scenes.Register(entry, index++, MiniGames.BlockPuzzleScene.Build);
             else scenes.Register(entry, index++, MiniGameEntryScene.Builder((GameSceneIDs)id));
         }
         scenes.Register(G2048.PlayScene.Name, index, G2048.PlayScene.Build);

@@ -23,6 +23,9 @@ public sealed class UIController : Behaviour
 
     public InputManager Input => keepAlive!.Input;
 
+    /// <summary>The home screen, for a host that adds its own buttons to it.</summary>
+    public RectTransform? HomeScreen => _home;
+
     public bool IsPlaying => _game is not null && _game.gameObject.activeSelf && !_pause!.gameObject.activeSelf && !_rescue!.gameObject.activeSelf;
 
     /// <summary>Builds every screen under <paramref name="canvas"/> and opens the home screen.</summary>
