@@ -1,0 +1,43 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Game.App;
+using Kobaruto.Game.MiniGames;
+using Kobaruto.Game.Save;
+using Kobaruto.Game.Scenes;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Tests.Scenarios;
+
+/// <summary>2048 entered from the building: each tile value pays once per visit, and the building greets the player back.</summary>
+public sealed class G2048CoinScenario : IDisposable
+{
+    private readonly GameSession _game = new();
+
+    public G2048CoinScenario()
+    {
+        _game.Tap("Canvas/TapArea");
+        Assert.True(_game.WaitForScene(MainGameScene.Name));
+        AppManager.SceneLoader!.StageToGame(GameSceneIDs.RB2048, true);
+        Assert.True(_game.WaitForScene(G2048.LobbyScene.Name));
+        _game.Tap(G2048.LobbyScene.PlayButtonName);
+        Assert.True(_game.WaitForScene(G2048.PlayScene.Name));
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Each_value_pays_once_unknown_values_are_ignored_and_the_earnings_reach_the_balance()
+    {
+        var bridge = GameObject.FindObjectOfType<Reach2048ScoreManager>()!;
+        var coins = AppManager.Settings.Game.Reach2048ScoreGetCoinValue;
+        long before = SaveManager.GameData.CoinReactive.Value;
+        int earnedBefore = bridge.allGetCoin;
+        // A first tile of 4 on the board may already have paid its value.
+        int expected = (bridge.isReachScore[1] ? 0 : coins[1]) + (bridge.isReachScore[2] ? 0 : coins[2]);
+        foreach (var value in new[] { 2, 4, 4, 8, 8, 8, 4096, 3 }) bridge.ReachScore(value);
+        _game.Host.Advance(3f);
+
+        Assert.Equal(earnedBefore + expected, bridge.allGetCoin); // 2 never pays; 4 and 8 once each
+        Assert.True(expected > 0);
+        Assert.Equal(before + expected, SaveManager.GameData.CoinReactive.Value);
+    }
+}
