@@ -1,4 +1,5 @@
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Input;
 using Kobaruto.Game.MiniGames;
 using Kobaruto.Game.Scenes;
 
@@ -32,6 +33,14 @@ public sealed class MiniGameGatewayScenario : IDisposable
         _game.Host.Advance(0.2f);
         Assert.False(Gateway.IsOpend());
         Assert.False(Gateway.content.activeSelf);
+
+        // Escape closes the open panel as well.
+        _game.Tap("Canvas/" + MainUi.MiniGameButtonName);
+        _game.Host.Advance(0.2f);
+        Assert.True(Gateway.IsOpend());
+        _game.Host.PressKey(Key.Escape);
+        _game.Host.Advance(0.2f);
+        Assert.False(Gateway.IsOpend());
 
         _game.Tap("Canvas/" + MainUi.MiniGameButtonName);
         _game.Host.Advance(0.2f);

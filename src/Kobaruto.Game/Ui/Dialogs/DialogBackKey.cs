@@ -6,6 +6,7 @@ namespace Kobaruto.Dialog;
 /// <summary>
 /// The back key (Escape) closes the top-most box that is not already closing, as its right button
 /// would; a top-most box without a right button keeps the key to itself and nothing happens.
+/// With no box open it closes the open panel (mission list, mini-games, settings).
 /// </summary>
 internal static class DialogBackKey
 {
@@ -13,16 +14,20 @@ internal static class DialogBackKey
     private static readonly Action s_onBack = OnBack;
     private static UiSystem? s_system;
 
-    public static void Add(Dialog dialog)
+    /// <summary>Listens to the current engine's back key; a new engine drops the boxes of the old one.</summary>
+    public static void Attach()
     {
         var system = UiSystem.Of(GameEngine.Current);
-        if (!ReferenceEquals(system, s_system))
-        {
-            if (s_system is not null) s_system.BackPressed -= s_onBack;
-            s_dialogs.Clear(); // the boxes of an engine that has gone
-            system.BackPressed += s_onBack;
-            s_system = system;
-        }
+        if (ReferenceEquals(system, s_system)) return;
+        if (s_system is not null) s_system.BackPressed -= s_onBack;
+        s_dialogs.Clear();
+        system.BackPressed += s_onBack;
+        s_system = system;
+    }
+
+    public static void Add(Dialog dialog)
+    {
+        Attach();
         s_dialogs.Add(dialog);
     }
 
@@ -37,5 +42,6 @@ internal static class DialogBackKey
             if (dialog.CanGoBack) dialog.GoBack();
             return;
         }
+        Kobaruto.Game.Ui.OverlayViewManager.CloseCurrentView();
     }
 }

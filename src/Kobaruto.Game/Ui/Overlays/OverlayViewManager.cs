@@ -64,6 +64,7 @@ public sealed class OverlayViewManager : Behaviour
             return;
         }
         s_instance = this;
+        Kobaruto.Dialog.DialogBackKey.Attach();
         viewGroup.OnViewChanged += OnRootChanged;
         viewQueueGroup.OnViewChanged += OnQueueChanged;
     }
