@@ -12,7 +12,8 @@ public sealed class NotificationIconAnimation : Behaviour
 
     protected override void Start()
     {
-        _sequence = Tween.Sequence().AppendInterval(1.75f).AppendCallback(Shake).SetLoops(-1).SetTarget(this);
+        // The shake lives inside the loop, so a pulse replays it instead of making a new tween.
+        _sequence = Tween.Sequence().AppendInterval(1.75f).Append(ShakeTween()).SetLoops(-1).SetTarget(this);
         _sequence.Pause();
     }
 
@@ -25,7 +26,9 @@ public sealed class NotificationIconAnimation : Behaviour
 
     public void Stop() => _sequence?.Pause();
 
-    public void Shake() => tfm.TweenShakeScale(0.3f, 0.25f, 10, 90f, true);
+    public void Shake() => ShakeTween();
+
+    private Tween ShakeTween() => tfm.TweenShakeScale(0.3f, 0.25f, 10, 90f, true);
 
     protected override void OnDestroy() => _sequence?.Kill();
 }

@@ -14,6 +14,10 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
 {
     public List<MissionData> missionDatas { get; } = new();
 
+    public List<Characters.Guests.Guest> guests { get; } = new();
+
+    public Characters.Casts.Cast? cast { get; set; }
+
     public override bool IsStoryRoom => true;
 
     protected override void OnEnable() => Localizer.RegisterParameterProvider(this);

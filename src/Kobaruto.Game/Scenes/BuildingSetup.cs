@@ -31,6 +31,7 @@ public static class BuildingSetup
             room.SetMissionCount(MissionsOf(casting, floor.roomType));
             rooms[i] = room;
             foreach (var spot in floor.coinSpots) AddCoin(spot);
+            RoomCharacters.Create(floor, room);
         }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(rooms);
@@ -96,6 +97,7 @@ public static class BuildingSetup
                 : RoomDrawType.Grayscale;
             floor.look.SetViewMode(mode);
             Characters.Items.RoomAnimators.SetViewMode(floor.transform, mode);
+            if (room is StoryRoom story) RoomCharacters.Show(floor, story, manager);
         }
     }
 }
