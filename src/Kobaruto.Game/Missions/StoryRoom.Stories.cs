@@ -29,7 +29,7 @@ public sealed partial class StoryRoom
             ChooseEnding(order, section, isReplay);
             return;
         }
-        player.Play(table, roomType, order, section, isReplay,
+        player.Play(table, roomType, order, section, cast, guests, isReplay,
             storyStartAction: () => CoinManager.InScene()?.SetShowSettings(false),
             storyEndAction: () => ChooseEnding(order, section, isReplay));
     }

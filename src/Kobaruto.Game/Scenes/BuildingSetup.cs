@@ -22,6 +22,7 @@ public static class BuildingSetup
     public static DataManager Apply(Tower tower)
     {
         var casting = Resources.Load<CastingDocument>(CastingPath);
+        Characters.Effects.EffectGenerator.CreateInScene(); // before the characters, whose effect anchors look it up
         var rooms = new Room[tower.rooms.Count];
         for (int i = 0; i < tower.rooms.Count; i++)
         {

@@ -5,7 +5,11 @@ using Kobaruto.Engine.Timing;
 using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Game.App;
+using Kobaruto.Game.Characters.Casts;
+using Kobaruto.Game.Characters.Guests;
 using Kobaruto.Game.MasterData;
+using Kobaruto.Game.Ui;
 using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.Stories;
@@ -57,6 +61,12 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
     public StoryContents? playData { get; private set; }
 
+    public Cast? cast { get; private set; }
+
+    public List<Guest> guests { get; } = new();
+
+    private readonly List<bool> _guestsWereUncomfortable = new();
+
     public float intervalForCharacterDisplay { get; set; } = 0.05f;
 
     public string currentText { get; private set; } = string.Empty;
@@ -74,13 +84,13 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     protected override void Start()
     {
         skipButton?.onClick.AddListener(OnSkip);
-        EditDisplayWordsButton?.onClick.AddListener(SwitchDisplayWords);
+        EditDisplayWordsButton?.onClick.AddListener(OnAdvanceTapped);
     }
 
     public bool IsCompleteDisplayText => Time.time > timeElapsed + timeUntilDisplay;
 
     /// <summary>Starts the story (room, order, section); ignored while one plays. The start action runs before the first line.</summary>
-    public void Play(StoryMasterData storyMasterData, RoomTypes roomType, int orderID, int sectionID, bool isSkipNarration, Action? storyStartAction = null, Action? storyEndAction = null)
+    public void Play(StoryMasterData storyMasterData, RoomTypes roomType, int orderID, int sectionID, Cast? cast, IReadOnlyList<Guest>? guests, bool isSkipNarration, Action? storyStartAction = null, Action? storyEndAction = null)
     {
         if (isStoryPlaying) return;
         var story = storyMasterData.GetStory(roomType, orderID, sectionID);
@@ -94,6 +104,18 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         }
         beforeStoryUseSkip = false;
         foreach (var obj in storyHideObjs) obj.SetActive(false);
+        this.cast = cast;
+        this.guests.Clear();
+        _guestsWereUncomfortable.Clear();
+        if (guests is not null)
+        {
+            foreach (var guest in guests)
+            {
+                if (guest.ignoreStoryAction) continue;
+                this.guests.Add(guest);
+                _guestsWereUncomfortable.Add(guest.isUnconforetable);
+            }
+        }
         OnStoryEndAction = storyEndAction;
         this.isSkipNarration = isSkipNarration;
         storyStartAction?.Invoke();
@@ -119,6 +141,13 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         contentsText.text = currentText[..shown];
         lastUpdateCharacter = shown;
         if (shown == currentText.Length) storyNextLeadUI?.Play();
+    }
+
+    private void OnAdvanceTapped()
+    {
+        if (!canControl) return;
+        SwitchDisplayWords();
+        AppManager.SoundManager?.SE_Play(SoundManager.SETypes.StoryNextPushedSE);
     }
 
     /// <summary>A tap on the advance area: finish the reveal, or show the next line, or end after the last.</summary>
@@ -173,12 +202,53 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             if (charaText is not null) charaText.text = Localizer.GetText(string.Format("GuestMeta/Name/{0}", item.CharaType));
             timeUntilDisplay = currentText.Length * intervalForCharacterDisplay;
             if (storyDialog is { isOpened: false }) storyDialog.Open(true, item.CharaType);
-            return;
         }
-        // Cards show their whole text at once.
-        timeUntilDisplay = 0f;
-        OpenNarration(story, item, currentLine == 0 || last);
-        storyDialog?.Close();
+        else
+        {
+            // Cards show their whole text at once.
+            timeUntilDisplay = 0f;
+            OpenNarration(story, item, currentLine == 0 || last);
+            storyDialog?.Close();
+        }
+        Act(item);
+    }
+
+    /// <summary>The line's acting: the cast and each guest play their animation, emotion and face.</summary>
+    private void Act(StoryContent item)
+    {
+        if (cast is not null)
+        {
+            cast.AnimationPlay(item.CastAnimType);
+            cast.effectController?.Play(item.CastEmotionEffectType);
+            cast.SetBodyTexture(item.CastFaceTypes == CastFaceTypes.None ? CastFaceTypes.Idle : item.CastFaceTypes);
+        }
+        foreach (var guest in guests)
+        {
+            bool speaks = guest.guestType == item.CharaType;
+            var anim = speaks && item.GuestAnimType != GuestAnimTypes.Idle ? item.GuestAnimType : item.AllGuestAnimType;
+            var emotion = speaks && item.GuestEmotionEffectType != EmotionEffectTypes.None ? item.GuestEmotionEffectType : item.AllGuestEmotionEffectType;
+            var face = speaks ? item.GuestFaceTypes : item.AllGuestFaceTypes;
+            guest.AnimationPlay(anim);
+            guest.effectController?.Play(emotion);
+            guest.SetFace(face);
+        }
+    }
+
+    /// <summary>Everyone back to rest: idle, no emotion, the face they had before the story.</summary>
+    private void ResetCharacters()
+    {
+        if (cast is not null)
+        {
+            cast.AnimationPlay(CastAnimTypes.Idle);
+            cast.effectController?.Stop();
+            cast.SetBodyTexture(CastFaceTypes.Idle);
+        }
+        for (int i = 0; i < guests.Count; i++)
+        {
+            guests[i].DefaultAnimationPlay();
+            guests[i].effectController?.Stop();
+            guests[i].SetFace(_guestsWereUncomfortable[i] ? GuestFaceTypes.Unconforetable : GuestFaceTypes.Idle);
+        }
     }
 
     private void OpenNarration(StoryContents story, StoryContent item, bool isTitleLine)
@@ -207,6 +277,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         storyNextLeadUI?.Stop();
         skipButton?.gameObject.SetActive(false);
         EditDisplayWordsButton?.gameObject.SetActive(false);
+        ResetCharacters();
         foreach (var obj in storyHideObjs) obj.SetActive(true);
         currentLine = 0;
         timeElapsed = 1f;

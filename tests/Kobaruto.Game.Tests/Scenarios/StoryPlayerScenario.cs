@@ -48,9 +48,12 @@ public sealed class StoryPlayerScenario : IDisposable
     [Fact]
     public void A_tap_first_completes_the_line_then_moves_on_and_the_end_gives_the_coins_back()
     {
+        var faces = ((StoryRoom)Cat).guests.Select(g => g.isUnconforetable).ToList();
         Cat.StartStory(1, 1, false);
         _game.Host.Advance(0.1f);
         Assert.True(Player.isStoryPlaying);
+        Assert.NotNull(Player.cast);
+        Assert.Equal(((StoryRoom)Cat).guests.Count, Player.guests.Count);
         Assert.False(CoinUiShown, "coins stay visible during a story");
         var lines = Player.playData!.Contents;
 
@@ -76,6 +79,7 @@ public sealed class StoryPlayerScenario : IDisposable
         TapToEnd();
         Assert.True(CoinUiShown);
         Assert.False(Player.beforeStoryUseSkip);
+        Assert.Equal(faces, ((StoryRoom)Cat).guests.Select(g => g.isUnconforetable).ToList());
     }
 
     [Fact]
