@@ -39,9 +39,7 @@ public static class ToMiniGameUi
         var dialog = holder.gameObject.AddComponent<ToMiniGameDialog>();
         dialog.content = dim.gameObject;
         dialog.closeBtn = close;
-        var opener = openButton.gameObject.AddComponent<OverlayViewBtn>();
-        opener.btn = openButton;
-        opener.targetView = dialog;
+        OverlayViewBtn.Attach(openButton, dialog);
         holder.gameObject.SetActive(true);
         return dialog;
     }

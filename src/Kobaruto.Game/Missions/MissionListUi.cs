@@ -44,13 +44,8 @@ public static class MissionListUi
         dialog.rectTransform = (RectTransform)sheet.transform;
         dialog.openPos = new Vector2(0f, 40f);
         dialog.closePos = new Vector2(0f, -1300f);
-        var closer = close.gameObject.AddComponent<OverlayViewBtn>();
-        closer.btn = close;
-        closer.isOpen = false;
-        closer.targetView = dialog;
-        var opener = openButton.gameObject.AddComponent<OverlayViewBtn>();
-        opener.btn = openButton;
-        opener.targetView = dialog;
+        OverlayViewBtn.Attach(close, dialog, opens: false);
+        OverlayViewBtn.Attach(openButton, dialog);
 
         var generator = holder.gameObject.AddComponent<MissionGenerator>();
         generator.missionOpenButtons = [openButton];

@@ -49,9 +49,6 @@ public static class MainUi
         MissionListUi.Build(canvas, missions, badge);
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
         Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
-        var panel = SettingsPanelBuilder.Build(canvas);
-        var opener = settings.gameObject.AddComponent<OverlayViewBtn>();
-        opener.btn = settings;
-        opener.targetView = panel;
+        OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));
     }
 }

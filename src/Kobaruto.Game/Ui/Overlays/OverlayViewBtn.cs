@@ -9,6 +9,16 @@ public sealed class OverlayViewBtn : OverlayViewReferences
 
     public bool isOpen { get; set; } = true;
 
+    /// <summary>Makes <paramref name="button"/> open (or, with <paramref name="opens"/> false, close) <paramref name="view"/>.</summary>
+    public static OverlayViewBtn Attach(Button button, OverlayView view, bool opens = true)
+    {
+        var link = button.gameObject.AddComponent<OverlayViewBtn>();
+        link.btn = button;
+        link.isOpen = opens;
+        link.targetView = view;
+        return link;
+    }
+
     protected override void Start()
     {
         btn ??= GetComponent<Button>();
