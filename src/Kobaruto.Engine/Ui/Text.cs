@@ -56,6 +56,12 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
 
     public int resizeTextMaxSize { get => _maxSize; set => SetSetting(ref _maxSize, Math.Max(1, value)); }
 
+    /// <summary>
+    /// Draws only the first this many characters of the laid-out text (-1 draws all). The lines are
+    /// laid out for the whole text, so a letter-by-letter reveal never moves words between lines.
+    /// </summary>
+    public int maxVisibleCharacters { get; set; } = -1;
+
     /// <summary>Caret drawn before this character index (an input field sets it); -1 draws none.</summary>
     public int caretIndex { get; set; } = -1;
 
@@ -158,10 +164,11 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         for (int i = 0; i < visible; i++)
         {
             var line = _lines[i];
-            if (line.Length == 0) continue;
+            int length = maxVisibleCharacters < 0 ? line.Length : Math.Clamp(maxVisibleCharacters - line.Start, 0, line.Length);
+            if (length == 0) continue;
             var o = LineOrigin(r, i, visible);
             var s = Vector3.Transform(new Vector3(o, 0f), m);
-            context.Painter.DrawText(_text.AsSpan(line.Start, line.Length), new Vector2(s.X, s.Y), px, col);
+            context.Painter.DrawText(_text.AsSpan(line.Start, length), new Vector2(s.X, s.Y), px, col);
         }
         if (caretIndex >= 0) PaintCaret(context, r, m, visible, pixelsPerUnit, alpha);
     }

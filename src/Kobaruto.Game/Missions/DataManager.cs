@@ -57,11 +57,6 @@ public sealed class DataManager : Behaviour
 
     public static string RoomKey(RoomTypes room) => string.Format("{0}", room);
 
-    /// <summary>Raised when a room opens or a mission is bought, so the building can redraw its looks.</summary>
-    public event Action RoomsChanged = static () => { };
-
-    public void NotifyRoomsChanged() => RoomsChanged();
-
     private void TowerDataExistCheck()
     {
         var roomMap = SaveManager.GameData.RoomStatusReactive.Value;

@@ -24,9 +24,11 @@ public sealed class MissionData
         string name = Analytics.KobarutoAnalytics.ChapterName(chapter);
         Analytics.KobarutoAnalytics.MissionStepSuccess(Analytics.KobarutoAnalytics.MissionStepLevel(chapter, orderID), name);
         if (IsChapterLastMission) Analytics.KobarutoAnalytics.MissionComeplete(name, Save.SaveManager.GameData.CoinReactive.Value);
-        DataManager.Instance?.NotifyRoomsChanged();
         room.StartStory(orderID, 2, false);
     }
+
+    /// <summary>Plays the mission's teaser.</summary>
+    public void StartBeforeStory() => room?.StartStory(orderID, 1, false);
 
     /// <summary>True for the last mission of its room.</summary>
     public bool IsChapterLastMission => room is not null && orderID == room.GetMissions().Count;

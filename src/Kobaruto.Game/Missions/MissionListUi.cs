@@ -15,7 +15,8 @@ public static class MissionListUi
     private const float CellWidth = 940f;
     private const float CellHeight = 170f;
 
-    public static MissionGenerator Build(Transform canvas, Button openButton, MissionNowtificationIcon? badge)
+    /// <summary>The list, opened by each of <paramref name="openButtons"/>.</summary>
+    public static MissionGenerator Build(Transform canvas, Button[] openButtons, MissionNowtificationIcon? badge)
     {
         // The view stays active; only its content is shown and hidden.
         var holder = UiKit.FillRect("MissionDialog", canvas);
@@ -45,10 +46,10 @@ public static class MissionListUi
         dialog.openPos = new Vector2(0f, 40f);
         dialog.closePos = new Vector2(0f, -1300f);
         OverlayViewBtn.Attach(close, dialog, opens: false);
-        OverlayViewBtn.Attach(openButton, dialog);
+        foreach (var open in openButtons) OverlayViewBtn.Attach(open, dialog);
 
         var generator = holder.gameObject.AddComponent<MissionGenerator>();
-        generator.missionOpenButtons = [openButton];
+        generator.missionOpenButtons = openButtons;
         generator.missionCloseButtons = [close];
         generator.missionViewTfm = list;
         generator.chapterContents = chapter.gameObject;

@@ -11,7 +11,18 @@ public sealed class MissionNowtificationIcon : Behaviour
 
     public NotificationIconAnimation? missionIconAnimation { get; set; }
 
-    protected override void Start() => SetNotificationIcon();
+    protected override void Start()
+    {
+        // The badge looks again after every story of every room.
+        if (DataManager.Instance is { } manager)
+            foreach (var room in manager.rooms)
+                for (int k = 1; k <= room.GetMissions().Count; k++)
+                {
+                    room.StoryEndActions.Add(k, 1, SetNotificationIcon);
+                    room.StoryEndActions.Add(k, 2, SetNotificationIcon);
+                }
+        SetNotificationIcon();
+    }
 
     public void SetNotificationIcon()
     {

@@ -1,10 +1,11 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Localization;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Building;
+using Kobaruto.Game.Characters.Guests;
 using Kobaruto.Game.Economy;
+using Kobaruto.Game.Shared;
 using Kobaruto.Game.Stories;
 using Kobaruto.Game.Ui;
 
@@ -18,58 +19,99 @@ public sealed partial class StoryRoom
     public const float NextMissionDelay = 2f;
     public const float RoomCompleteDelay = 1.5f;
 
-    public override void StartStory(int order, int section, bool isReplay)
+    /// <summary>The room's script: actions fired on a story's action lines, by (order, section).</summary>
+    public Func<int, int, IReadOnlyList<Action?>?>? storyActions { get; set; }
+
+    private readonly List<Guest> _storyGuests = new();
+    private readonly List<Guest> _cheering = new();
+
+    public override void StartStory(int order, int section, bool isPlayStoryIllustratedBook)
     {
         Cameras()?.SetStoryLookView(roomType, order);
+        InvokeStoryAction("StoryStart", isPlayStoryIllustratedBook, order, section);
+        ShowOnlyOwnCast();
+        foreach (var obj in storyHideObjs) obj.SetActive(false);
+        if (isPlayStoryIllustratedBook) CharacterPosChange(PositionFor(order));
+        PlayOnPlayer(order, section, isPlayStoryIllustratedBook,
+            start: () =>
+            {
+                CoinManager.InScene()?.SetShowSettings(false);
+                MissionTargetButtonDisplaySettings.InScene()?.Hide();
+            },
+            end: () => ChooseEnding(order, section, isPlayStoryIllustratedBook));
+    }
+
+    private void PlayOnPlayer(int order, int section, bool isReplay, Action? start, Action end)
+    {
         var player = StoryPlayer.Instance;
         var table = DataManager.Instance?.storyMasterData;
         if (player is null || table is null)
         {
             Log.Warning($"{roomType}: no story player in the scene; story {order}-{section} skipped");
-            ChooseEnding(order, section, isReplay);
+            start?.Invoke();
+            end();
             return;
         }
-        player.Play(table, roomType, order, section, cast, guests, isReplay,
-            storyStartAction: () => CoinManager.InScene()?.SetShowSettings(false),
-            storyEndAction: () => ChooseEnding(order, section, isReplay));
+        _storyGuests.Clear();
+        foreach (var guest in guests)
+            if (!guest.ignoreStoryAction) _storyGuests.Add(guest);
+        player.Play(table, roomType, order, section, cast, _storyGuests, isReplay, storyActions?.Invoke(order, section), start, end);
     }
 
     private void ChooseEnding(int order, int section, bool isReplay)
     {
-        if (isReplay && section == 1)
+        if (isReplay)
         {
-            // A replay runs on into the mission's second half unless the player skipped out.
-            if (StoryPlayer.Instance is { beforeStoryUseSkip: false }) StartStory(order, 2, true);
-            else BackToBuilding();
+            if (section == 1) StoryEnd_ConnectSection2Action(order);
+            else FinishReplay(order);
         }
-        else if (isReplay) BackToBuilding();
-        else if (section == 2 && isMissionAllCleared) StoryEnd_AllMissionsClearAction();
-        else if (section == 2) StoryEnd_NextMissionConnectAction();
+        else if (section == 2 && order == missionDatas.Count) StoryEnd_AllMissionsClearAction();
+        else if (section == 2) StoryEnd_NextMissionConnectAction(order);
         else StoryEnd_Simple(order, section);
     }
 
     private void StoryEnd_Simple(int order, int section)
     {
-        BackToBuilding();
+        ApplyDisplaySettings();
+        CoinManager.InScene()?.SetShowSettings(true);
+        CharacterPosChange(SetPositionType.Unknown);
+        Cameras()?.SetFreeLookView();
+        MissionTargetButtonDisplaySettings.InScene()?.SetDisplay();
+        foreach (var obj in storyHideObjs) obj.SetActive(true);
+        InvokeStoryAction("StoryEnd", false, order, section);
         if (order != 1 || section != 1) AppManager.AdsInvoker?.StartInterstitialAds();
     }
 
-    private void StoryEnd_NextMissionConnectAction()
+    private void StoryEnd_NextMissionConnectAction(int order)
     {
+        SetInputBlocked(true);
+        InvokeStoryAction("StoryEnd", false, order, 2);
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.MissionStepSE);
-        Tween.DelayedCall(NextMissionDelay, () =>
+        Cheer(order, EmotionEffectTypes.Lovely);
+        After(NextMissionDelay, () =>
         {
+            StopCheering();
+            ApplyDisplaySettings();
+            SetInputBlocked(false);
+            CharacterPosChange(SetPositionType.Unknown);
             var next = GetPurchasableMissions();
-            if (next.Count > 0) StartStory(next[0].orderID, 1, false);
-        }, ignoreTimeScale: true).SetTarget(this);
+            if (next.Count > 0) next[0].StartBeforeStory();
+        });
     }
 
     private void StoryEnd_AllMissionsClearAction()
     {
+        int last = missionDatas.Count;
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.StarDustEffectSE);
-        DataManager.Instance?.NotifyRoomsChanged();
-        Tween.DelayedCall(RoomCompleteDelay, () =>
+        SetViewMode(RoomDrawType.Color);
+        ApplyDisplaySettings();
+        starDustParticle?.Play();
+        SetInputBlocked(true);
+        cast?.SetBodyTexture(CastFaceTypes.Happy);
+        Cheer(last, EmotionEffectTypes.Happy);
+        After(RoomCompleteDelay, () =>
         {
+            SetInputBlocked(false);
             AppManager.SoundManager?.SE_Play(SoundManager.SETypes.GuestsAddedSE);
             DialogBox.CreateAndShow(new DialogBox.Setting
             {
@@ -80,20 +122,61 @@ public sealed partial class StoryRoom
                     BtnTxt = Localizer.GetText("SystemDialog/ClearRoom/RightBtn", applyParameters: false),
                     ClickAction = () =>
                     {
-                        BackToBuilding();
+                        CoinManager.InScene()?.SetShowSettings(true);
                         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
+                        ApplyDisplaySettings();
+                        CharacterPosChange(SetPositionType.Unknown);
+                        starDustParticle?.Stop();
+                        Cameras()?.SetFreeLookView();
+                        MissionTargetButtonDisplaySettings.InScene()?.SetDisplay();
+                        foreach (var obj in storyHideObjs) obj.SetActive(true);
+                        StopCheering();
+                        InvokeStoryAction("StoryEnd", false, last, 2);
                     },
                 },
             });
             AppManager.AdsInvoker?.StartInterstitialAds();
-        }, ignoreTimeScale: true).SetTarget(this);
+        });
     }
 
-    /// <summary>The coins come back and the camera is the player's again.</summary>
-    private static void BackToBuilding()
+    /// <summary>A replayed teaser runs on into the mission's second half, unless the player skipped out of it.</summary>
+    private void StoryEnd_ConnectSection2Action(int order)
+    {
+        CharacterPosChange(PositionFor(order));
+        Cameras()?.SetStoryLookView(roomType, order);
+        InvokeStoryAction("StoryStart", true, order, 2);
+        if (StoryPlayer.Instance is { beforeStoryUseSkip: false }) PlayOnPlayer(order, 2, true, null, () => FinishReplay(order));
+        else FinishReplay(order);
+    }
+
+    private void FinishReplay(int order)
     {
         CoinManager.InScene()?.SetShowSettings(true);
+        ApplyDisplaySettings();
+        foreach (var obj in storyHideObjs) obj.SetActive(true);
         Cameras()?.SetFreeLookView();
+        InvokeStoryAction("StoryEnd", true, order, 2);
+        AppManager.AdsInvoker?.StartInterstitialAds();
+    }
+
+    /// <summary>The guests who took part in the mission's main story show <paramref name="emotion"/>.</summary>
+    private void Cheer(int order, EmotionEffectTypes emotion)
+    {
+        _cheering.Clear();
+        var characters = DataManager.Instance?.storyMasterData.GetStory(roomType, order, 2)?.GetStoryCharacters();
+        if (characters is null) return;
+        foreach (var guest in guests)
+        {
+            if (!characters.Contains(guest.guestType)) continue;
+            guest.effectController?.Play(emotion);
+            _cheering.Add(guest);
+        }
+    }
+
+    private void StopCheering()
+    {
+        foreach (var guest in _cheering) guest.effectController?.Stop();
+        _cheering.Clear();
     }
 
     private static CameraChanger? Cameras() => GameObject.FindObjectOfType<CameraChanger>();

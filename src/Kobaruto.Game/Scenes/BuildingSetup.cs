@@ -8,6 +8,7 @@ using Kobaruto.Game.MasterData.Casting;
 using Kobaruto.Game.Missions;
 using Kobaruto.Game.Shared;
 using Kobaruto.Game.Ui;
+using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.Scenes;
 
@@ -19,7 +20,7 @@ public static class BuildingSetup
 {
     public const string CastingPath = "casting/Casting";
 
-    public static DataManager Apply(Tower tower)
+    public static DataManager Apply(Tower tower, GraphicRaycaster? uiInput = null)
     {
         var casting = Resources.Load<CastingDocument>(CastingPath);
         Characters.Effects.EffectGenerator.CreateInScene(); // before the characters, whose effect anchors look it up
@@ -29,15 +30,16 @@ public static class BuildingSetup
             var floor = tower.rooms[i];
             var room = floor.gameObject.AddComponent<StoryRoom>();
             room.roomType = floor.roomType;
+            room.floor = floor;
+            room.graphicRaycaster = uiInput;
             room.SetMissionCount(MissionsOf(casting, floor.roomType));
+            RoomCelebration.Create(floor, room);
             rooms[i] = room;
             foreach (var spot in floor.coinSpots) AddCoin(spot);
             RoomCharacters.Create(floor, room);
         }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(rooms);
-        ShowLooks(tower, manager);
-        manager.RoomsChanged += () => ShowLooks(tower, manager);
         if (BenchOrbit.Enabled)
         {
             var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();
@@ -85,20 +87,5 @@ public static class BuildingSetup
         worldBar.width = 0.56f;
         bar.SetActive(false);
         return worldBar;
-    }
-
-    /// <summary>A locked room is a sketch, an open room in grey until its last mission is bought, a finished room in colour.</summary>
-    public static void ShowLooks(Tower tower, DataManager manager)
-    {
-        foreach (var floor in tower.rooms)
-        {
-            var room = manager.GetRoom(floor.roomType);
-            var mode = room is null || room.roomStatus == RoomStatusType.Locked ? RoomDrawType.Sheet
-                : room.isMissionAllCleared ? RoomDrawType.Color
-                : RoomDrawType.Grayscale;
-            floor.look.SetViewMode(mode);
-            Characters.Items.RoomAnimators.SetViewMode(floor.transform, mode);
-            if (room is StoryRoom story) RoomCharacters.Show(floor, story, manager);
-        }
     }
 }

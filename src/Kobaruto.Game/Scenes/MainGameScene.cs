@@ -18,7 +18,7 @@ public static class MainGameScene
         var canvas = SceneKit.Canvas().transform;
         Economy.CoinUi.Build(canvas, withBonus: true);
         var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
-        BuildingSetup.Apply(building);
+        BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         BuildingCameraRig.Build(building, Palette.Sky);
         MainUi.Build(canvas);
     }

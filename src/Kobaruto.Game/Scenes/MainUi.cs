@@ -33,6 +33,20 @@ public static class MainUi
         return icon;
     }
 
+    public const string TargetButtonName = MissionTargetButtonDisplaySettings.ObjectName;
+
+    /// <summary>A star over the guest the next teaser is about; it opens the mission list.</summary>
+    private static Button AddTargetButton(Transform canvas)
+    {
+        var button = UiKit.IconButton(TargetButtonName, canvas, Vector2.Zero, Vector2.Zero, 120f, UiIcon.Star, Palette.Butter);
+        ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0f);
+        var marker = new GameObject("MissionTargetPoint");
+        var settings = marker.AddComponent<MissionTargetButtonDisplaySettings>();
+        settings.missionTargetButtonParentObj = marker;
+        settings.missionTargetButton = button;
+        return button;
+    }
+
     public static void Build(Transform canvas)
     {
         var settings = UiKit.IconButton(SettingsButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f, UiIcon.Gear, Palette.Lilac);
@@ -45,8 +59,10 @@ public static class MainUi
         var badge = AddBadge(missions.transform);
         var miniGames = UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
 
+        var target = AddTargetButton(canvas);
+
         // The panels come last so they cover the buttons.
-        MissionListUi.Build(canvas, missions, badge);
+        MissionListUi.Build(canvas, [missions, target], badge);
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
         Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
         OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));

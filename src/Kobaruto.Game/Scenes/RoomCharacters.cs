@@ -8,7 +8,7 @@ using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.Scenes;
 
-/// <summary>Puts each room's cast and guests on their markers and keeps them in step with the room's progress.</summary>
+/// <summary>Puts each room's cast and guests on their markers; the room moves the markers as it progresses.</summary>
 public static class RoomCharacters
 {
     public static void Create(BuildingRoom floor, StoryRoom room)
@@ -19,40 +19,5 @@ public static class RoomCharacters
             room.guests.Add(guest);
         }
         if (floor.castPlace is { } castPlace) room.cast = CharacterFactory.CreateCast(castPlace.transform);
-    }
-
-    /// <summary>
-    /// Locked rooms stand empty; in an open room a guest frowns until a bought mission has told its story,
-    /// and everyone stands where the last bought mission left them.
-    /// </summary>
-    public static void Show(BuildingRoom floor, StoryRoom room, DataManager manager)
-    {
-        bool open = room.roomStatus != RoomStatusType.Locked;
-        int bought = 0;
-        foreach (var mission in room.GetMissions())
-            if (mission.missionStatus == MissionStatusType.Purchased) bought++;
-        var stage = (SetPositionType)bought;
-        foreach (var marker in floor.guestPlaces)
-            if (!marker.SetPosition(stage)) marker.SetPosition(SetPositionType.BeforeMissionStart);
-        floor.castPlace?.SetPosition(stage);
-
-        foreach (var guest in room.guests)
-        {
-            guest.gameObject.SetActive(open);
-            if (!open) continue;
-            guest.SetFace(room.isMissionAllCleared || HasToldStory(room, manager, guest.guestType) ? GuestFaceTypes.Idle : GuestFaceTypes.Unconforetable);
-        }
-        room.cast?.gameObject.SetActive(open);
-    }
-
-    private static bool HasToldStory(StoryRoom room, DataManager manager, CharaTypes kind)
-    {
-        foreach (var mission in room.GetMissions())
-        {
-            if (mission.missionStatus != MissionStatusType.Purchased) continue;
-            for (int section = 1; section <= 2; section++)
-                if (manager.storyMasterData.GetStory(room.roomType, mission.orderID, section)?.GetStoryCharacters().Contains(kind) == true) return true;
-        }
-        return false;
     }
 }

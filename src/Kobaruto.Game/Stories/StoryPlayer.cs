@@ -1,4 +1,7 @@
+using System.Numerics;
 using Kobaruto.Engine;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Game.Analytics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Timing;
@@ -45,6 +48,15 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
     public Button? EditDisplayWordsButton { get; set; }
 
+    /// <summary>The speech box's portrait: it shows what the close-up camera sees.</summary>
+    public GameObject? playerViewObj { get; set; }
+
+    /// <summary>The portrait's texture, made once and drawn into by each story's close-up camera.</summary>
+    public RenderTexture? playerViewTexture { get; set; }
+
+    /// <summary>The close-up camera of the current story; none while idle.</summary>
+    public Transform? playerViewCamTfm { get; private set; }
+
     public List<GameObject> storyHideObjs { get; } = new();
 
     public bool isStoryPlaying { get; private set; }
@@ -64,6 +76,11 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     public Cast? cast { get; private set; }
 
     public List<Guest> guests { get; } = new();
+
+    /// <summary>The room script's actions of this story, fired one per action line.</summary>
+    public List<Action?> storyActions { get; } = new();
+
+    public int actionCount { get; private set; }
 
     private readonly List<bool> _guestsWereUncomfortable = new();
 
@@ -90,7 +107,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     public bool IsCompleteDisplayText => Time.time > timeElapsed + timeUntilDisplay;
 
     /// <summary>Starts the story (room, order, section); ignored while one plays. The start action runs before the first line.</summary>
-    public void Play(StoryMasterData storyMasterData, RoomTypes roomType, int orderID, int sectionID, Cast? cast, IReadOnlyList<Guest>? guests, bool isSkipNarration, Action? storyStartAction = null, Action? storyEndAction = null)
+    public void Play(StoryMasterData storyMasterData, RoomTypes roomType, int orderID, int sectionID, Cast? cast, IReadOnlyList<Guest>? guests, bool isSkipNarration, IReadOnlyList<Action?>? storyActions = null, Action? storyStartAction = null, Action? storyEndAction = null)
     {
         if (isStoryPlaying) return;
         var story = storyMasterData.GetStory(roomType, orderID, sectionID);
@@ -116,6 +133,10 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
                 _guestsWereUncomfortable.Add(guest.isUnconforetable);
             }
         }
+        actionCount = 0;
+        this.storyActions.Clear();
+        if (storyActions is not null) this.storyActions.AddRange(storyActions);
+        if (playerViewTexture is not null) playerViewCamTfm = CloseUpCamera.Spawn(playerViewTexture);
         OnStoryEndAction = storyEndAction;
         this.isSkipNarration = isSkipNarration;
         storyStartAction?.Invoke();
@@ -132,15 +153,19 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     {
         if (!isStoryPlaying) return;
         var input = GameEngine.Current.Input;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) SwitchDisplayWords();
-        if (!isStoryPlaying || contentsText is null) return;
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)) OnAdvanceTapped();
+        if (!isStoryPlaying) return;
         int shown = timeUntilDisplay <= 0f
             ? currentText.Length
             : (int)Math.Clamp((Time.time - timeElapsed) / timeUntilDisplay * currentText.Length, 0f, currentText.Length);
-        if (shown == lastUpdateCharacter) return;
-        contentsText.text = currentText[..shown];
-        lastUpdateCharacter = shown;
-        if (shown == currentText.Length) storyNextLeadUI?.Play();
+        if (shown != lastUpdateCharacter && contentsText is not null)
+        {
+            // The line's text is set once per line; the reveal only moves the drawn count.
+            contentsText.maxVisibleCharacters = shown;
+            lastUpdateCharacter = shown;
+        }
+        if (IsCompleteDisplayText) storyNextLeadUI?.Play();
+        else storyNextLeadUI?.Stop();
     }
 
     private void OnAdvanceTapped()
@@ -166,9 +191,35 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
     private void OnSkip()
     {
-        if (!isStoryPlaying || !canControl) return;
+        if (!isStoryPlaying || !canControl || playData is not { } story) return;
         beforeStoryUseSkip = true;
+        bool replay = isSkipNarration;
         FinishPlayStory();
+        ReportSkip(story, replay);
+    }
+
+    private void ReportSkip(StoryContents story, bool replay)
+    {
+        var table = storyMasterData;
+        if (table is null) return;
+        if (story.RoomType == RoomTypes.God)
+        {
+            if (story.Order == 1)
+            {
+                KobarutoAnalytics.TutorialSkip();
+                return;
+            }
+            var connected = AppManager.Settings.Game.ConnectGodStroyRoomTypes;
+            if (story.Order - 1 >= connected.Count) return;
+            var room = connected[story.Order - 1];
+            int chapter = table.GetStory(room, 1, 1)?.Chapter ?? 0;
+            int missions = Missions.DataManager.Instance?.GetRoom(room)?.GetMissions().Count ?? 0;
+            KobarutoAnalytics.StorySkip(chapter * 100 + missions + 1, $"Chapter{chapter:00}God");
+            return;
+        }
+        if (replay) return;
+        int c = table.GetStory(story.RoomType, story.Order, 1)?.Chapter ?? 0;
+        KobarutoAnalytics.StorySkip(story.Order + c * 100, $"Chapter{c:00}");
     }
 
     private void SetLine()
@@ -194,23 +245,66 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
         storyNextLeadUI?.Stop();
         currentText = item.Words;
-        timeElapsed = Time.time;
-        lastUpdateCharacter = -1;
+        if (contentsText is not null)
+        {
+            contentsText.text = currentText;
+            contentsText.maxVisibleCharacters = 0;
+        }
         if (!item.IsNarration)
         {
             narrationDialog?.Close();
+            FrameSpeaker(item.CharaType);
             if (charaText is not null) charaText.text = Localizer.GetText(string.Format("GuestMeta/Name/{0}", item.CharaType));
-            timeUntilDisplay = currentText.Length * intervalForCharacterDisplay;
             if (storyDialog is { isOpened: false }) storyDialog.Open(true, item.CharaType);
         }
         else
         {
-            // Cards show their whole text at once.
-            timeUntilDisplay = 0f;
             OpenNarration(story, item, currentLine == 0 || last);
-            storyDialog?.Close();
+            if (storyDialog is { isOpened: true }) storyDialog.Close();
         }
+        FireAction(item);
         Act(item);
+        // Cards show their whole text at once, but a tap still waits out the reveal time, so a quick
+        // double tap cannot skip a title.
+        timeUntilDisplay = intervalForCharacterDisplay * currentText.Length;
+        timeElapsed = Time.time;
+        lastUpdateCharacter = -1;
+    }
+
+    /// <summary>The speaker goes on the close-up layer with the camera in front of it; everyone else off it.</summary>
+    private void FrameSpeaker(CharaTypes speaker)
+    {
+        Transform? anchor = null;
+        var offset = Vector3.Zero;
+        if (cast is not null) CloseUpCamera.SetLayer(cast.gameObject, speaker == CharaTypes.Human ? CloseUpCamera.Layer : 0);
+        if (speaker == CharaTypes.Human && cast is not null)
+        {
+            anchor = cast.transform;
+            offset = CloseUpCamera.CastOffset;
+        }
+        foreach (var guest in guests)
+        {
+            bool speaks = speaker != CharaTypes.Human && guest.guestType == speaker;
+            CloseUpCamera.SetLayer(guest.gameObject, speaks ? CloseUpCamera.Layer : 0);
+            if (!speaks) continue;
+            anchor = guest.transform;
+            offset = CloseUpCamera.GuestOffset;
+        }
+        if (playerViewCamTfm is { } cam)
+        {
+            cam.SetParent(anchor, false);
+            cam.localPosition = offset;
+            cam.localRotation = MathX.Euler(CloseUpCamera.Turn);
+        }
+        playerViewObj?.SetActive(true);
+    }
+
+    /// <summary>An action line fires the script's next action; a missing entry fires nothing and keeps the count.</summary>
+    private void FireAction(StoryContent item)
+    {
+        if (!item.IsAction || actionCount >= storyActions.Count || storyActions[actionCount] is not { } action) return;
+        actionCount++;
+        action();
     }
 
     /// <summary>The line's acting: the cast and each guest play their animation, emotion and face.</summary>
@@ -242,9 +336,11 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             cast.AnimationPlay(CastAnimTypes.Idle);
             cast.effectController?.Stop();
             cast.SetBodyTexture(CastFaceTypes.Idle);
+            CloseUpCamera.SetLayer(cast.gameObject, 0);
         }
         for (int i = 0; i < guests.Count; i++)
         {
+            CloseUpCamera.SetLayer(guests[i].gameObject, 0);
             guests[i].DefaultAnimationPlay();
             guests[i].effectController?.Stop();
             guests[i].SetFace(_guestsWereUncomfortable[i] ? GuestFaceTypes.Unconforetable : GuestFaceTypes.Idle);
@@ -272,16 +368,22 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     {
         if (!isStoryPlaying) return;
         isStoryPlaying = false;
-        storyDialog?.Close();
+        currentLine = 0;
+        lastUpdateCharacter = -1;
+        currentText = string.Empty;
+        timeUntilDisplay = 0f;
+        timeElapsed = 1f;
+        if (playerViewCamTfm is { } cam) GameObject.Destroy(cam.gameObject);
+        playerViewCamTfm = null;
         narrationDialog?.Close();
-        storyNextLeadUI?.Stop();
-        skipButton?.gameObject.SetActive(false);
         EditDisplayWordsButton?.gameObject.SetActive(false);
         ResetCharacters();
         foreach (var obj in storyHideObjs) obj.SetActive(true);
-        currentLine = 0;
-        timeElapsed = 1f;
-        currentText = string.Empty;
+        AppManager.SoundManager?.SE_Stop();
+        storyNextLeadUI?.Stop();
+        skipButton?.gameObject.SetActive(false);
+        playerViewObj?.SetActive(false);
+        if (storyDialog is { isOpened: true }) storyDialog.Close();
         var end = OnStoryEndAction;
         OnStoryEndAction = null;
         end?.Invoke();

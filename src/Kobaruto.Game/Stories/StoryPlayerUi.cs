@@ -14,6 +14,7 @@ public static class StoryPlayerUi
     public const string SkipButtonName = "StorySkipButton";
     public const string SpeechBoxName = "StoryDialog";
     public const string NarrationName = "NarrationDialog";
+    public const string PortraitName = "CloseUpView";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -49,8 +50,22 @@ public static class StoryPlayerUi
         var tag = UiKit.Panel("NameTag", box.transform, new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(380f, 100f), Palette.Positive);
         tag.raycastTarget = false;
         player.charaText = UiKit.Label("Name", tag.transform, Centre, Vector2.Zero, new Vector2(360f, 90f), 48, Color.white);
+
+        // The speaker's portrait sits on the box's shoulder, above the name.
+        var frame = UiKit.Panel(PortraitName, box.transform, new Vector2(0f, 1f), new Vector2(40f, 350f), new Vector2(300f, 300f), Color.white);
+        frame.raycastTarget = false;
+        var portrait = UiKit.Add<RawImage>("View", frame.transform, Centre, Vector2.Zero, new Vector2(272f, 272f));
+        portrait.raycastTarget = false;
+        player.playerViewTexture = CloseUpCamera.CreateTexture();
+        portrait.texture = player.playerViewTexture;
+        player.playerViewObj = frame.gameObject;
+        frame.gameObject.SetActive(false);
         var words = UiKit.Label("Words", box.transform, Centre, new Vector2(0f, -20f), new Vector2(900f, 300f), 48, Palette.Ink);
         words.alignment = TextAnchor.UpperLeft;
+        // A long line shrinks rather than losing its end.
+        words.resizeTextForBestFit = true;
+        words.resizeTextMinSize = 30;
+        words.resizeTextMaxSize = 48;
         player.contentsText = words;
         var arrow = UiKit.Add<Image>("NextLead", box.transform, new Vector2(1f, 0f), new Vector2(-70f, 60f), new Vector2(56f, 56f));
         arrow.sprite = ProceduralSprites.Icon(UiIcon.Arrow);

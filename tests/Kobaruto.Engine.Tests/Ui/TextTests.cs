@@ -31,6 +31,21 @@ public sealed class TextTests : IDisposable
         Assert.Equal(20f, call.Size, 2);
     }
 
+    [Theory]
+    [InlineData(-1, new[] { "one two", "three" })]
+    [InlineData(0, new string[0])]
+    [InlineData(5, new[] { "one t" })]
+    [InlineData(10, new[] { "one two", "th" })]
+    public void A_reveal_count_draws_a_prefix_on_the_lines_laid_out_for_the_whole_text(int visible, string[] drawn)
+    {
+        var label = _scene.Box<Text>("Label", null, 0, 0, 200, 200);
+        label.fontSize = 40;
+        label.text = "one two\nthree";
+        label.maxVisibleCharacters = visible;
+
+        Assert.Equal(drawn, Paint().Where(c => c.Kind == "text").Select(c => c.Text).ToArray());
+    }
+
     [Fact]
     public void Lines_below_the_rectangle_are_dropped_when_truncating_and_drawn_when_overflowing()
     {

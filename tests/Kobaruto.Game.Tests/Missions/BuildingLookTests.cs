@@ -25,7 +25,7 @@ public sealed class BuildingLookTests : IDisposable
         bus.roomStatus = RoomStatusType.Unlocked;
         bus.GetMissions()[0].missionStatus = MissionStatusType.Purchased;
 
-        BuildingSetup.ShowLooks(tower, manager);
+        _host.RunFrames(1);
 
         Assert.Equal([RoomDrawType.Color, RoomDrawType.Grayscale, RoomDrawType.Sheet], tower.rooms.Select(r => r.look.viewMode));
         Assert.All(tower.rooms, r => Assert.NotEmpty(r.GetComponentsInChildren<Kobaruto.Game.Economy.Coin>()));

@@ -36,6 +36,23 @@ public sealed class GameSession : IDisposable
         Host.Tap(rect.center.X, rect.center.Y);
     }
 
+    /// <summary>Taps the centre of a UI element.</summary>
+    public void Tap(Component element)
+    {
+        var rect = RectTransformUtility.ScreenRect((RectTransform)element.transform);
+        Host.Tap(rect.center.X, rect.center.Y);
+    }
+
+    /// <summary>Taps the right button of the message box on top; false when none is open.</summary>
+    public bool TapDialogRight()
+    {
+        var dialog = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().LastOrDefault(d => d.RightBtn is { } b && b.gameObject.activeInHierarchy);
+        if (dialog is null) return false;
+        Tap(dialog.RightBtn!);
+        Host.Advance(0.6f);
+        return true;
+    }
+
     /// <summary>Runs until no loading screen is left and the given scene is active.</summary>
     public bool WaitForScene(string name, float seconds = 10f)
         => Host.RunUntil(() => ActiveScene == name && GameObject.FindObjectOfType<NowLoadingSceneTransition>() is null, seconds);

@@ -36,6 +36,12 @@ public sealed class MissionListScenario : IDisposable
         Assert.False(Dialog.IsOpend());
         Assert.Equal(RoomStatusType.Unlocked, SaveManager.GameData.RoomStatusReactive.Value["EntranceCat"]);
 
+        // The celebration, its dialog and the teaser come first.
+        _game.Host.Advance(StoryRoom.UnlockDelay);
+        Assert.True(_game.TapDialogRight());
+        Stories.StoryPlayer.Instance!.FinishPlayStory();
+        _game.Host.Advance(0.1f);
+
         var cat = DataManager.Instance!.GetRoom(RoomTypes.EntranceCat)!;
         int price = cat.GetMissions()[0].Price;
         SaveManager.GameData.CoinReactive.Value = price;

@@ -29,7 +29,17 @@ public sealed class RoomCharactersScenario : IDisposable
         Assert.All(cat.guests, g => Assert.True(g.gameObject.activeSelf));
         Assert.All(cat.guests, g => Assert.True(g.isUnconforetable, $"{g.guestType} smiles before anything was done"));
 
-        foreach (var mission in cat.GetMissions()) mission.OnPurchased();
+        // Each bought mission's story ends; the last one completes the room.
+        var player = Stories.StoryPlayer.Instance!;
+        foreach (var mission in cat.GetMissions())
+        {
+            _game.Host.Advance(StoryRoom.NextMissionDelay + 0.1f);
+            if (player.isStoryPlaying) player.FinishPlayStory();
+            mission.OnPurchased();
+            _game.Host.Advance(0.1f);
+            Assert.True(player.isStoryPlaying);
+            player.FinishPlayStory();
+        }
         _game.Host.Advance(0.1f);
         Assert.All(cat.guests, g => Assert.False(g.isUnconforetable, $"{g.guestType} still frowns in a finished room"));
     }

@@ -62,13 +62,14 @@ public sealed class StoryPlayerScenario : IDisposable
         int line = Player.currentLine;
         string words = Player.currentText;
         Assert.True(words.Length > 4);
-        Assert.NotEqual(words, Player.contentsText!.text);
+        Assert.Equal(words, Player.contentsText!.text);
+        Assert.InRange(Player.contentsText.maxVisibleCharacters, 0, words.Length - 1);
         Assert.Equal(Localizer.GetText("GuestMeta/Name/" + lines[line].CharaType), Player.charaText!.text);
 
         _game.Tap(AdvanceArea);
         _game.Host.Advance(0.05f);
         Assert.Equal(line, Player.currentLine);
-        Assert.Equal(words, Player.contentsText.text);
+        Assert.Equal(words.Length, Player.contentsText.maxVisibleCharacters);
         Assert.True(Player.storyNextLeadUI!.gameObject.activeInHierarchy, "no next-line arrow on a finished line");
 
         _game.Tap(AdvanceArea);

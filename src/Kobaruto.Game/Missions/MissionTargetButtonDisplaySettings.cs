@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Shared;
+
+namespace Kobaruto.Game.Missions;
+
+/// <summary>
+/// A button floating over the guest who matters most in the next mission's teaser. The marker is a
+/// point in the building; the button on the canvas follows it on screen.
+/// </summary>
+public sealed class MissionTargetButtonDisplaySettings : Behaviour
+{
+    public const string ObjectName = "MissionTargetButton";
+
+    public static readonly Vector3 Lift = new(0f, 2f, 0f);
+
+    private static MissionTargetButtonDisplaySettings? s_instance;
+
+    /// <summary>The point above the guest; shown and hidden with the button.</summary>
+    public GameObject? missionTargetButtonParentObj { get; set; }
+
+    public Button? missionTargetButton { get; set; }
+
+    public static MissionTargetButtonDisplaySettings? InScene()
+    {
+        if (s_instance.IsNullOrDestroyed()) s_instance = GameObject.FindObjectOfType<MissionTargetButtonDisplaySettings>();
+        return s_instance;
+    }
+
+    protected override void Start() => SetDisplay();
+
+    public void SetDisplay()
+    {
+        var latest = DataManager.Instance?.GetLatestRoom();
+        if (latest is null || latest.roomStatus != RoomStatusType.Unlocked) Hide();
+        else Show();
+    }
+
+    public void Show()
+    {
+        missionTargetButtonParentObj?.SetActive(true);
+        missionTargetButton?.gameObject.SetActive(true);
+        PositionSet();
+    }
+
+    public void Hide()
+    {
+        missionTargetButtonParentObj?.SetActive(false);
+        missionTargetButton?.gameObject.SetActive(false);
+    }
+
+    public void PositionSet()
+    {
+        var manager = DataManager.Instance;
+        if (manager is null || missionTargetButtonParentObj is null) return;
+        var latest = manager.GetLatestRoom();
+        var room = latest ?? (manager.rooms.Length > 0 ? manager.rooms[^1] : null);
+        if (room is not StoryRoom story) return;
+        var next = room.GetPurchasableMissions();
+        int mission = latest is null || next.Count == 0 ? room.GetMissions().Count : next[0].orderID;
+        var characters = manager.storyMasterData.GetStory(room.roomType, mission, 1)?.GetStoryCharacters();
+        if (characters is null || MostFrequent(characters) is not { } kind) return;
+        Characters.Guests.Guest? target = null;
+        foreach (var guest in story.guests)
+            if (guest.guestType == kind) target = guest;
+        if (target is null) return;
+        missionTargetButtonParentObj.transform.position = target.transform.position + Lift;
+    }
+
+    /// <summary>The kind named most often, ties going to the one named first; the resident and narration do not count.</summary>
+    public static CharaTypes? MostFrequent(IReadOnlyList<CharaTypes> characters)
+    {
+        CharaTypes? best = null;
+        int bestCount = 0;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var kind = characters[i];
+            if (kind is CharaTypes.Unknown or CharaTypes.Human) continue;
+            int count = 0;
+            for (int j = 0; j < characters.Count; j++)
+                if (characters[j] == kind) count++;
+            if (count > bestCount)
+            {
+                best = kind;
+                bestCount = count;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The button keeps over the marker on screen, and hides while the marker is behind the camera.</summary>
+    protected override void LateUpdate()
+    {
+        if (missionTargetButton is null || missionTargetButtonParentObj is not { activeSelf: true } marker) return;
+        var camera = Camera.main;
+        var rect = (RectTransform)missionTargetButton.transform;
+        if (camera is null || rect.parent is not RectTransform canvas) return;
+        var screen = camera.WorldToScreenPoint(marker.transform.position);
+        bool visible = screen.Z > 0f;
+        if (missionTargetButton.gameObject.activeSelf != visible) missionTargetButton.gameObject.SetActive(visible);
+        if (!visible) return;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), out var local);
+        rect.anchoredPosition = local + canvas.rect.size * canvas.pivot;
+    }
+}
