@@ -30,8 +30,11 @@ public static class CoinUi
         manager.activateObjs = [counter.gameObject];
         if (!withBonus) return manager;
 
-        var button = UiKit.Button(BonusButtonName, canvas, new Vector2(0f, 1f), new Vector2(40f, -190f), new Vector2(420f, 110f), Palette.Strawberry, term: "Label/Home/BonusButton", fontSize: 40);
-        var bar = UiKit.Add<Slider>("BonusBar", canvas, new Vector2(0f, 1f), new Vector2(40f, -190f), new Vector2(420f, 110f));
+        // The bonus corner hides with the counter during stories; its own parts come and go with the bonus.
+        var corner = UiKit.FillRect("BonusCorner", canvas);
+        manager.activateObjs = [counter.gameObject, corner.gameObject];
+        var button = UiKit.Button(BonusButtonName, corner, new Vector2(0f, 1f), new Vector2(40f, -190f), new Vector2(420f, 110f), Palette.Strawberry, term: "Label/Home/BonusButton", fontSize: 40);
+        var bar = UiKit.Add<Slider>("BonusBar", corner, new Vector2(0f, 1f), new Vector2(40f, -190f), new Vector2(420f, 110f));
         var track = UiKit.Fill<Image>("Track", bar.transform);
         track.color = Palette.Cream;
         track.cornerRadius = 30f;

@@ -12,8 +12,11 @@ public static class CloseUpCamera
 
     public const int TextureSize = 384;
 
-    public static readonly Vector3 CastOffset = new(2.5f, 2.75f, 4.21f);
-    public static readonly Vector3 GuestOffset = new(0.7f, 1.4f, 1.31f);
+    /// <summary>
+    /// In front of the speaker, a little to its left, at head height. The resident is built to the guests'
+    /// size, so it is framed the same way.
+    /// </summary>
+    public static readonly Vector3 Offset = new(0.7f, 1.4f, 1.31f);
     public static readonly Vector3 Turn = new(0f, 210f, 0f);
 
     private static readonly Color Backdrop = new(1f, 0.93f, 0.80f);
@@ -28,7 +31,7 @@ public static class CloseUpCamera
         var camera = go.AddComponent<Camera>();
         camera.targetTexture = target;
         camera.cullingMask = 1 << Layer;
-        camera.fieldOfView = 30f;
+        camera.fieldOfView = 48f;
         camera.depth = -10f;
         camera.backgroundColor = Backdrop;
         return go.transform;

@@ -275,12 +275,10 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     private void FrameSpeaker(CharaTypes speaker)
     {
         Transform? anchor = null;
-        var offset = Vector3.Zero;
         if (cast is not null) CloseUpCamera.SetLayer(cast.gameObject, speaker == CharaTypes.Human ? CloseUpCamera.Layer : 0);
         if (speaker == CharaTypes.Human && cast is not null)
         {
             anchor = cast.transform;
-            offset = CloseUpCamera.CastOffset;
         }
         foreach (var guest in guests)
         {
@@ -288,12 +286,12 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             CloseUpCamera.SetLayer(guest.gameObject, speaks ? CloseUpCamera.Layer : 0);
             if (!speaks) continue;
             anchor = guest.transform;
-            offset = CloseUpCamera.GuestOffset;
         }
         if (playerViewCamTfm is { } cam)
         {
             cam.SetParent(anchor, false);
-            cam.localPosition = offset;
+            // Without a speaker to look at, the camera waits at the origin.
+            cam.localPosition = anchor is null ? Vector3.Zero : CloseUpCamera.Offset;
             cam.localRotation = MathX.Euler(CloseUpCamera.Turn);
         }
         playerViewObj?.SetActive(true);
