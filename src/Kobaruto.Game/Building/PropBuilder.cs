@@ -27,6 +27,7 @@ public static class PropBuilder
         t.localScale = prop.scale;
         if (prop.children is { } children)
             foreach (var child in children) Build(child, t, look);
+        if (prop.display is { } rule) go.AddComponent<PropDisplayMarker>().rule = rule;
         if (prop.hidden) go.SetActive(false);
         return go;
     }

@@ -33,5 +33,8 @@ public sealed record PropDefinition
 
     public bool hidden { get; init; }
 
+    /// <summary>Shows or hides the piece as the game progresses.</summary>
+    public PropDisplayDefinition? display { get; init; }
+
     public List<PropDefinition>? children { get; init; }
 }

@@ -36,6 +36,7 @@ public static class BuildingSetup
             RoomCelebration.Create(floor, room);
             rooms[i] = room;
             foreach (var spot in floor.coinSpots) AddCoin(spot);
+            foreach (var marker in floor.GetComponentsInChildren<PropDisplayMarker>(includeInactive: true)) AddDisplay(marker, room);
             RoomCharacters.Create(floor, room);
         }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
@@ -55,6 +56,24 @@ public static class BuildingSetup
             foreach (var room in casting.rooms)
                 if (room.room == kind.ToString()) return room.missions;
         return 3;
+    }
+
+    /// <summary>A piece's rule from its room file becomes a live rule of its room; a rule naming no known room or type is reported and left out.</summary>
+    private static void AddDisplay(PropDisplayMarker marker, StoryRoom room)
+    {
+        var rule = marker.rule;
+        var trigger = room.roomType;
+        if (!Enum.TryParse<DisplayType>(rule.type, out var type) || (rule.room is { } name && !Enum.TryParse(name, out trigger)))
+        {
+            Engine.Diagnostics.Log.Warning($"{room.roomType}: piece '{marker.gameObject.name}' has an unknown display rule ({rule.type}, {rule.room})");
+            return;
+        }
+        var setting = marker.gameObject.AddComponent<DisplaySetting>();
+        setting.displayType = type;
+        setting.displaySwitchingTiming = rule.mission is null ? DisplaySwitchingPurchaseTiming.Room : DisplaySwitchingPurchaseTiming.Mission;
+        setting.displayChangeTriggerRoomTypes = trigger;
+        setting.displayChangeTriggerMissionID = rule.mission ?? 1;
+        room.displaySettings.Add(setting);
     }
 
     private static void AddCoin(CoinSpotMarker spot)

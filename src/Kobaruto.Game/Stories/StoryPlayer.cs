@@ -92,6 +92,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
     public float timeElapsed { get; private set; } = 1f;
 
+    /// <summary>Index of the next line to show; 0 while idle.</summary>
     public int currentLine { get; private set; }
 
     private int lastUpdateCharacter = -1;
@@ -184,7 +185,6 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             timeUntilDisplay = 0f;
             return;
         }
-        currentLine++;
         if (currentLine >= playData.Contents.Count) FinishPlayStory();
         else SetLine();
     }
@@ -214,12 +214,12 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             var room = connected[story.Order - 1];
             int chapter = table.GetStory(room, 1, 1)?.Chapter ?? 0;
             int missions = Missions.DataManager.Instance?.GetRoom(room)?.GetMissions().Count ?? 0;
-            KobarutoAnalytics.StorySkip(chapter * 100 + missions + 1, $"Chapter{chapter:00}God");
+            KobarutoAnalytics.StorySkip(KobarutoAnalytics.GodStepLevel(chapter, missions), KobarutoAnalytics.ChapterName(chapter, god: true));
             return;
         }
         if (replay) return;
         int c = table.GetStory(story.RoomType, story.Order, 1)?.Chapter ?? 0;
-        KobarutoAnalytics.StorySkip(story.Order + c * 100, $"Chapter{c:00}");
+        KobarutoAnalytics.StorySkip(KobarutoAnalytics.MissionStepLevel(c, story.Order), KobarutoAnalytics.ChapterName(c));
     }
 
     private void SetLine()
@@ -268,6 +268,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         // double tap cannot skip a title.
         timeUntilDisplay = intervalForCharacterDisplay * currentText.Length;
         timeElapsed = Time.time;
+        currentLine++;
         lastUpdateCharacter = -1;
     }
 

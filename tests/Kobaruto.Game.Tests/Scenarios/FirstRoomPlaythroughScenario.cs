@@ -88,6 +88,12 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
         Assert.False(cat.starDustParticle.isEmitting);
         TapThroughStory(1, 1);
 
+        // Pieces that follow progress: frost until the first mission, flowers from the second.
+        var frost = cat.floor!.FindProp("FrostPatch")!;
+        var flowers = cat.floor.FindProp("PlanterFlowers")!;
+        Assert.True(frost.activeSelf);
+        Assert.False(flowers.activeSelf);
+
         var missions = cat.GetMissions();
         foreach (var mission in missions)
         {
@@ -116,6 +122,8 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
         Assert.True(_game.TapDialogRight(), "no room-complete dialog");
         Assert.False(cat.starDustParticle.isEmitting);
         Assert.All(cat.guests, g => Assert.False(g.isUnconforetable));
+        Assert.False(frost.activeSelf);
+        Assert.True(flowers.activeSelf);
 
         var second = DataManager.Instance.GetLatestRoom()!;
         Assert.Equal(AppManagerOrder()[1], second.roomType);

@@ -46,6 +46,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Taps the right button of the message box on top; false when none is open.</summary>
     public bool TapDialogRight()
     {
+        Host.Advance(0.5f); // a box takes its taps once it has popped up
         var dialog = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().LastOrDefault(d => d.RightBtn is { } b && b.gameObject.activeInHierarchy);
         if (dialog is null) return false;
         Tap(dialog.RightBtn!);

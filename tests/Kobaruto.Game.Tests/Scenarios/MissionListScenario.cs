@@ -39,7 +39,7 @@ public sealed class MissionListScenario : IDisposable
         // The celebration, its dialog and the teaser come first.
         _game.Host.Advance(StoryRoom.UnlockDelay);
         Assert.True(_game.TapDialogRight());
-        Stories.StoryPlayer.Instance!.FinishPlayStory();
+        Kobaruto.Game.Stories.StoryPlayer.Instance!.FinishPlayStory();
         _game.Host.Advance(0.1f);
 
         var cat = DataManager.Instance!.GetRoom(RoomTypes.EntranceCat)!;

@@ -30,7 +30,7 @@ public sealed class RoomCharactersScenario : IDisposable
         Assert.All(cat.guests, g => Assert.True(g.isUnconforetable, $"{g.guestType} smiles before anything was done"));
 
         // Each bought mission's story ends; the last one completes the room.
-        var player = Stories.StoryPlayer.Instance!;
+        var player = Kobaruto.Game.Stories.StoryPlayer.Instance!;
         foreach (var mission in cat.GetMissions())
         {
             _game.Host.Advance(StoryRoom.NextMissionDelay + 0.1f);

@@ -58,13 +58,13 @@ public sealed class StoryPlayerScenario : IDisposable
         var lines = Player.playData!.Contents;
 
         // Walk to the first spoken line and catch it mid-reveal.
-        while (lines[Player.currentLine].IsNarration) { _game.Tap(AdvanceArea); _game.Host.Advance(0.05f); }
+        while (lines[Player.currentLine - 1].IsNarration) { _game.Tap(AdvanceArea); _game.Host.Advance(0.05f); }
         int line = Player.currentLine;
         string words = Player.currentText;
         Assert.True(words.Length > 4);
         Assert.Equal(words, Player.contentsText!.text);
         Assert.InRange(Player.contentsText.maxVisibleCharacters, 0, words.Length - 1);
-        Assert.Equal(Localizer.GetText("GuestMeta/Name/" + lines[line].CharaType), Player.charaText!.text);
+        Assert.Equal(Localizer.GetText("GuestMeta/Name/" + lines[line - 1].CharaType), Player.charaText!.text);
 
         _game.Tap(AdvanceArea);
         _game.Host.Advance(0.05f);
