@@ -6,6 +6,7 @@ namespace Kobaruto.Engine.Ui;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
 
     public float alpha
     {
@@ -13,8 +14,17 @@ public sealed class CanvasGroup : Behaviour
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>When false, no selectable in the branch reacts.</summary>
-    public bool interactable { get; set; } = true;
+    /// <summary>When false, no selectable in the branch reacts; a change re-tints the branch's selectables.</summary>
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            UiSystem.Current?.RetintBelow(transform);
+        }
+    }
 
     /// <summary>When false, the pointer passes through the branch's graphics.</summary>
     public bool blocksRaycasts { get; set; } = true;

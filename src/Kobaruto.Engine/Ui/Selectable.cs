@@ -94,6 +94,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyTint();
     }
 
+    internal void RefreshTint() => ApplyTint();
+
     protected void ApplyTint()
     {
         var g = targetGraphic;

@@ -74,6 +74,13 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
 
     internal void Unregister(Selectable s) => _selectables.Remove(s);
 
+    /// <summary>Makes the live selectables under <paramref name="branch"/> show their state again (a group above them changed).</summary>
+    internal void RetintBelow(Core.Transform branch)
+    {
+        for (int i = 0; i < _selectables.Count; i++)
+            if (_selectables[i].transform.IsChildOf(branch)) _selectables[i].RefreshTint();
+    }
+
     internal void Register(LayoutGroup g) { if (!_layoutGroups.Contains(g)) _layoutGroups.Add(g); }
 
     internal void Unregister(LayoutGroup g) => _layoutGroups.Remove(g);

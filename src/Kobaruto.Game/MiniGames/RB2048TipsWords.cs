@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
-using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.MiniGames;
 
@@ -11,6 +9,10 @@ namespace Kobaruto.Game.MiniGames;
 public sealed class RB2048TipsWords : Behaviour
 {
     private static readonly int[] Tiles = [32, 64, 128, 256, 512, 1024, 2048];
+    private const int RowsPerColumn = 4;
+    private const float ColumnWidth = 400f;
+
+    public static float PanelHeight => TipsChart.Height(RowsPerColumn);
 
     public Text? GetCoinsRange32Text { get; set; }
     public Text? GetCoinsRange64Text { get; set; }
@@ -20,16 +22,15 @@ public sealed class RB2048TipsWords : Behaviour
     public Text? GetCoinsRange1024Text { get; set; }
     public Text? GetCoinsRange2048Text { get; set; }
 
-    /// <summary>Lays out the chart's title and one row per tile under <paramref name="panel"/>.</summary>
+    /// <summary>Lays out the chart's title and the tiles in two columns under <paramref name="panel"/>.</summary>
     public void Build(Transform panel)
     {
-        UiKit.Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(860f, 80f), 50, Palette.Ink, term: "Label/Tips2048/Title");
+        TipsChart.Title(panel, "Label/Tips2048/Title");
         var texts = new Text[Tiles.Length];
         for (int i = 0; i < Tiles.Length; i++)
         {
-            float y = -130f - i * 60f;
-            UiKit.Label("Tile" + Tiles[i], panel, new Vector2(0.5f, 1f), new Vector2(-180f, y), new Vector2(300f, 56f), 42, Palette.Ink, value: Tiles[i].ToString(CultureInfo.InvariantCulture));
-            texts[i] = UiKit.Label("Coins" + Tiles[i], panel, new Vector2(0.5f, 1f), new Vector2(180f, y), new Vector2(300f, 56f), 42, Palette.Strawberry);
+            float x = i < RowsPerColumn ? -ColumnWidth * 0.5f - 10f : ColumnWidth * 0.5f + 10f;
+            texts[i] = TipsChart.Row(panel, "Tile" + Tiles[i], i % RowsPerColumn, x, ColumnWidth, value: Tiles[i].ToString(CultureInfo.InvariantCulture)).Right;
         }
         (GetCoinsRange32Text, GetCoinsRange64Text, GetCoinsRange128Text, GetCoinsRange256Text, GetCoinsRange512Text, GetCoinsRange1024Text, GetCoinsRange2048Text)
             = (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5], texts[6]);
@@ -40,6 +41,6 @@ public sealed class RB2048TipsWords : Behaviour
         var coins = AppManager.Settings.Game.Reach2048ScoreGetCoinValue;
         Text?[] rows = [GetCoinsRange32Text, GetCoinsRange64Text, GetCoinsRange128Text, GetCoinsRange256Text, GetCoinsRange512Text, GetCoinsRange1024Text, GetCoinsRange2048Text];
         for (int i = 0; i < rows.Length; i++)
-            if (rows[i] is { } text && 4 + i < coins.Length) text.text = string.Format(CultureInfo.InvariantCulture, "{0}", coins[4 + i]);
+            if (4 + i < coins.Length) TipsChart.Show(rows[i], coins[4 + i]);
     }
 }

@@ -110,6 +110,24 @@ public sealed class PaintTests : IDisposable
     }
 
     [Fact]
+    public void A_group_turned_interactable_again_gives_its_controls_back_their_colour()
+    {
+        var group = _scene.Box<CanvasGroup>("Group", null, 0, 0, 400, 400);
+        group.interactable = false;
+        // Built while the group is off, as a hidden panel's buttons are.
+        var button = _scene.Box<Button>("Button", group.transform, 0, 0, 200, 200);
+        var image = button.gameObject.AddComponent<Image>();
+        button.targetGraphic = image;
+        _scene.Host.RunFrames();
+        Assert.Equal(button.colors.disabledColor, image.tint);
+
+        group.interactable = true;
+        Assert.Equal(button.colors.normalColor, image.tint);
+        group.interactable = false;
+        Assert.Equal(button.colors.disabledColor, image.tint);
+    }
+
+    [Fact]
     public void Painting_and_routing_a_screen_of_150_elements_allocates_nothing_per_frame()
     {
         var engine = _scene.Host.Engine;

@@ -121,4 +121,23 @@ public sealed class GameFlowTests : IDisposable
         Settle(manager);
         Assert.Equal(2, manager.Board.ValueAt(col, row));
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 24)]
+    [InlineData(540, 960, 12)]
+    [InlineData(270, 480, 6)]
+    public void The_drag_gap_follows_the_window_height(int width, int height, int gap)
+    {
+        var manager = Start((1, 1, 2));
+        _host.Backend.Resize(width, height);
+        _host.RunFrames(2);
+        Assert.Equal(gap, manager.dragGap);
+        // Just under the gap does nothing; just over it swipes.
+        manager.DragMoved(new Vector2(-gap, 0f));
+        Settle(manager);
+        Assert.Equal(2, manager.Board.ValueAt(1, 1));
+        manager.DragMoved(new Vector2(-gap - 1, 0f));
+        Settle(manager);
+        Assert.Equal(2, manager.Board.ValueAt(0, 1));
+    }
 }

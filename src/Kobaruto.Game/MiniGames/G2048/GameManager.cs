@@ -32,6 +32,7 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     private readonly Dictionary<int, TileBehavior> _tileObjects = new();
     private Board _board = null!;
     private int _dragGapScreenHeight;
+    private int _barValue;
 
     public float currentGameTime { get; private set; }
 
@@ -78,6 +79,9 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     public RectTransform? labelParent { get; set; }
 
     public MaterialManager? materialManager { get; set; }
+
+    /// <summary>Shows how far the largest tile is on the way to 2048; none in a scene without it.</summary>
+    public UIFillBarControl? tileBar { get; set; }
 
     /// <summary>Replaces the two opening tiles with a fixed layout (column, row, value); for rehearsing a game.</summary>
     internal (int col, int row, int value)[]? startLayout { get; set; }
@@ -189,6 +193,7 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
             CreateNewTile();
             CreateNewTile();
         }
+        UpdateTileBar();
         Fire(GameManagerStateTran.DONE);
         if (SaveManager.Instance is not null) SaveManager.GameData.PlayGameCount_2048Reactive.Value++;
         KobarutoAnalytics.GameStart(GameTitle);
@@ -227,6 +232,7 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
 
     private void RunCheck()
     {
+        UpdateTileBar();
         totalScore = 0f;
         foreach (var tile in _board.spawnedTiles.Values)
         {
@@ -241,6 +247,17 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
         // A full board only ends the game when no swipe could merge anything.
         Fire(_board.IsStuck ? GameManagerStateTran.LOSE : GameManagerStateTran.SPAWN);
         currentDir = MoveDir.NONE;
+    }
+
+    private void UpdateTileBar()
+    {
+        if (tileBar is null) return;
+        int largest = 0;
+        foreach (var tile in _board.spawnedTiles.Values) largest = Math.Max(largest, tile.tileAmount);
+        if (largest == _barValue) return;
+        _barValue = largest;
+        tileBar.fillAmount = largest <= 0 ? 0f : MathF.Log2(largest) / MathF.Log2(Reach2048ScoreManager.LargestCell);
+        tileBar.label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1}", largest, Reach2048ScoreManager.LargestCell);
     }
 
     private void OnSpawning()

@@ -18,25 +18,7 @@ public static class PlayScene
     public const string PauseButtonName = "PauseButton";
     public const float TileWidth = 1.1f;
     private const int Size = 4;
-
-    private static readonly Color[] TileColors =
-    [
-        new(0.99f, 0.95f, 0.86f), new(0.99f, 0.88f, 0.70f), new(1f, 0.72f, 0.48f), new(1f, 0.60f, 0.42f),
-        new(0.98f, 0.50f, 0.52f), new(0.93f, 0.40f, 0.55f), new(0.80f, 0.55f, 0.95f), new(0.55f, 0.62f, 0.98f),
-        new(0.42f, 0.78f, 0.90f), new(0.45f, 0.82f, 0.62f), new(1f, 0.80f, 0.20f),
-    ];
-
-    private static readonly ObjectTemplate TileModel = new("G2048/TileModel", parent =>
-        PrimitiveObject.Create(PrimitiveType.RoundedBox, new Material(ShaderKind.UnlitTexture, Palette.Cream), "Model", parent).gameObject);
-
-    private static readonly ObjectTemplate Tile = new("G2048/Tile", parent =>
-    {
-        var go = new GameObject("Tile");
-        if (parent is not null) go.transform.SetParent(parent, false);
-        go.transform.localScale = new Vector3(0.95f, 0.35f, 0.95f);
-        go.AddComponent<TileModels>().tileModels.Add(TileModel);
-        return go;
-    });
+    private const float PauseCardDrop = 1560f;
 
     public static void Build(Scene scene)
     {
@@ -45,9 +27,8 @@ public static class PlayScene
         SceneKit.MainCamera(new Vector3(centre, 10.5f, centre - 3.4f), new Vector3(centre, 0f, centre + 0.2f), Palette.Sky, 50f);
         SceneKit.Prop(PrimitiveType.RoundedBox, null, new Vector3(centre, -0.25f, centre), new Vector3(TileWidth * Size + 0.3f, 0.3f, TileWidth * Size + 0.3f), Palette.Lilac, name: "BoardBase");
 
-        var materials = new GameObject("MaterialManager").AddComponent<MaterialManager>();
-        foreach (var color in TileColors) materials.materials.Add(new Material(ShaderKind.UnlitTexture, color));
-        materials.Map();
+        var materials = TileLook.CreateMaterials();
+        new GameObject("AdsSpawner").AddComponent<AdsSpawner>().bannerObject = AdObjects.Banner;
 
         var canvas = SceneKit.Canvas().transform;
         var dragArea = UiKit.Fill<Image>("Board", canvas);
@@ -66,7 +47,7 @@ public static class PlayScene
         var pause = UiKit.Button(PauseButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 130f), Palette.Negative, term: "Label/G2048Game/Pause", fontSize: 44);
 
         var manager = dragArea.gameObject.AddComponent<GameManager>();
-        manager.tileTemplate = Tile;
+        manager.tileTemplate = TileLook.Tile;
         manager.tileWidth = TileWidth;
         manager.tileHeight = TileWidth;
         manager.reachScoreManager = bridge;
@@ -74,17 +55,41 @@ public static class PlayScene
         manager.labelParent = labels;
         manager.materialManager = materials;
         manager.pauseOpenButton = pause;
+        manager.tileBar = TileBar(canvas);
 
         var pausePanel = Panel(canvas, GameManager.PausePanelName, "Label/G2048Pause/Title", null);
         manager.pauseCloseButton = UiKit.Button("ResumeButton", pausePanel, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(620f, 160f), Palette.Positive, term: "Label/G2048Pause/Resume");
+        // The pause card rises from below the screen while its panel fades in, and sinks back on resume.
+        ((RectTransform)pausePanel).anchoredPosition = new Vector2(0f, -PauseCardDrop);
+        var slide = pausePanel.gameObject.AddComponent<UIMoveTransition>();
+        slide.useInitialStartPosition = true;
+        slide.offset = new Vector2(0f, PauseCardDrop);
+        pause.onClick.AddListener(slide.Switch);
+        manager.pauseCloseButton.onClick.AddListener(slide.Switch);
         LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", -160f, false);
         LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", -360f, false);
         var win = Panel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message");
         LevelButton(win, "PlayAgainButton", "Label/G2048Win/PlayAgain", "GameScene", -100f, true);
-        LevelButton(win, "LobbyButton", "Label/G2048Win/Lobby", "Lobby", -300f, true);
+        LevelButton(win, "LobbyButton", "Label/G2048Win/Lobby", "Lobby", -300f, false);
         var over = Panel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver/Title", "Label/G2048GameOver/Message");
         LevelButton(over, "PlayAgainButton", "Label/G2048GameOver/PlayAgain", "GameScene", -100f, true);
-        LevelButton(over, "LobbyButton", "Label/G2048GameOver/Lobby", "Lobby", -300f, true);
+        LevelButton(over, "LobbyButton", "Label/G2048GameOver/Lobby", "Lobby", -300f, false);
+    }
+
+    /// <summary>The bar under the board: how far the largest tile is on the way to 2048.</summary>
+    private static UIFillBarControl TileBar(Transform canvas)
+    {
+        UiKit.Label("TileBarCaption", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(800f, 70f), 44, Palette.Ink, term: "Label/G2048Game/LargestTile");
+        var back = UiKit.Panel("TileBar", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(800f, 110f), Palette.Cream);
+        var fill = UiKit.Add<Image>(UIFillBarControl.FillImageName, back.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(772f, 82f));
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.color = Palette.Strawberry;
+        fill.cornerRadius = 24f;
+        fill.fillAmount = 0f;
+        fill.raycastTarget = false;
+        UiKit.Label(UIFillBarControl.FillTextName, back.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 90f), 52, Palette.Ink);
+        return back.gameObject.AddComponent<UIFillBarControl>();
     }
 
     /// <summary>A hidden full-screen panel with a card, its title and an optional message.</summary>

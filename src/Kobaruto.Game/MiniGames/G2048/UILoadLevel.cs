@@ -9,16 +9,19 @@ public sealed class UILoadLevel : Behaviour
 {
     public string levelName { get; set; } = string.Empty;
 
-    public void OnLoadLevel()
-    {
-        var scene = GameDefine.CombertTo2048SceneName(levelName);
-        if (AppManager.SceneLoader is { } loader) loader.LoadScene(scene);
-        else SceneManager.LoadScene(scene);
-    }
+    public void OnLoadLevel() => Load(levelName);
 
     public void OnLoadLevelWithInterstitialAds()
     {
         if (AppManager.AdsInvoker is { } ads) ads.StartInterstitialAds(OnLoadLevel);
         else OnLoadLevel();
+    }
+
+    /// <summary>Loads the scene the kit calls <paramref name="kitName"/> ("Lobby", "GameScene").</summary>
+    public static void Load(string kitName)
+    {
+        var scene = GameDefine.CombertTo2048SceneName(kitName);
+        if (AppManager.SceneLoader is { } loader) loader.LoadScene(scene);
+        else SceneManager.LoadScene(scene);
     }
 }
