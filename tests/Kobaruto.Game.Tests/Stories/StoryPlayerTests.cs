@@ -220,4 +220,30 @@ public sealed class StoryPlayerTests : IDisposable
         Assert.Equal(KobarutoAnalytics.ChapterName(chapter), skip.GetProperty("values").GetProperty("scene_name").GetString());
         Assert.Equal(2 + chapter * 100, skip.GetProperty("values").GetProperty("step_level").GetInt32());
     }
+
+    [Fact]
+    public void Revealing_a_line_allocates_nothing_per_frame_idle_or_after_a_line_change()
+    {
+        _host.RunFrames(200, 0.01f);
+        long idle = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(20, 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - idle);
+        Play(Table(Story(RoomTypes.Sea, 1, 2, "C R C R C R C R")), RoomTypes.Sea, 1, 2);
+        Advance();
+        Advance(); // every view has been opened once
+        _host.RunFrames(3, 0.01f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(20, 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A new line is a tap, not a frame: the frames that reveal it are what must stay clean.
+        _host.Advance(10f);
+        _player.SwitchDisplayWords();
+        _host.RunFrames(3, 0.01f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(20, 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(_player.IsCompleteDisplayText);
+    }
 }
