@@ -181,7 +181,8 @@ public sealed class GamePlayUI : Behaviour
         return shape.InBounds(row, column);
     }
 
-    private void RefreshAll()
+    /// <summary>Redraws the board, the tray and the timer from the rules.</summary>
+    internal void RefreshAll()
     {
         if (Game is null) return;
         board?.Refresh(Game);
