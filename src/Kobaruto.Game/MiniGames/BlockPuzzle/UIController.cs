@@ -13,6 +13,8 @@ public sealed class UIController : Behaviour
     public const string BestTerm = "Label/BlockPuzzleHome/BestScore";
 
     private static readonly GameMode[] HomeModes = [GameMode.Tutorial, GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance];
+    // strong enough under a white label
+    private static readonly Color[] ModeColors = [Palette.Strawberry, Palette.SkyDeep, new(0.45f, 0.80f, 0.64f), Palette.Positive, new(0.66f, 0.56f, 0.92f)];
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -131,7 +133,7 @@ public sealed class UIController : Behaviour
         {
             var mode = HomeModes[i];
             var y = 480f - i * 190f;
-            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-130f, y), new Vector2(540f, 150f), KitColors.Piece(i + 1), term: "Label/BlockPuzzleHome/" + mode, fontSize: 60);
+            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-130f, y), new Vector2(540f, 150f), ModeColors[i], term: "Label/BlockPuzzleHome/" + mode, fontSize: 60);
             button.onClick.AddListener(() =>
             {
                 if (!Input.canInput(0.25f, true)) return;
@@ -153,12 +155,14 @@ public sealed class UIController : Behaviour
     {
         _game = Screen("Game", Palette.Cream);
         var scores = _game.gameObject.AddComponent<ScoreManager>();
-        UiKit.Label("ScoreCaption", _game, Top, new Vector2(0f, -95f), new Vector2(400f, 60f), 40, Palette.SoftInk, term: "Label/BlockPuzzleGame/Score");
-        scores.txtScore = UiKit.Label("Score", _game, Top, new Vector2(0f, -175f), new Vector2(600f, 110f), 96, Palette.Ink);
-        UiKit.Label("BestCaption", _game, new Vector2(0f, 1f), new Vector2(170f, -120f), new Vector2(300f, 50f), 36, Palette.SoftInk, term: "Label/BlockPuzzleGame/BestScore");
-        scores.txtBestScore = UiKit.Label("BestScore", _game, new Vector2(0f, 1f), new Vector2(170f, -175f), new Vector2(300f, 70f), 48, Palette.SoftInk);
-        var timer = UiKit.Label("Timer", _game, Top, new Vector2(0f, -290f), new Vector2(400f, 80f), 56, Palette.Strawberry);
-        var pause = UiKit.IconButton("Pause", _game, new Vector2(1f, 1f), new Vector2(-110f, -170f), 120f, UiIcon.Gear, Palette.SkyDeep);
+        // the top row is the coin corner's (left) and the pause button's (right); the scores sit below it
+        UiKit.Label("ScoreCaption", _game, Top, new Vector2(0f, -200f), new Vector2(400f, 60f), 40, Palette.SoftInk, term: "Label/BlockPuzzleGame/Score");
+        scores.txtScore = UiKit.Label("Score", _game, Top, new Vector2(0f, -280f), new Vector2(600f, 130f), 96, Palette.Ink);
+        var topRight = new Vector2(1f, 1f);
+        UiKit.Label("BestCaption", _game, topRight, new Vector2(-160f, -200f), new Vector2(280f, 50f), 36, Palette.SoftInk, term: "Label/BlockPuzzleGame/BestScore");
+        scores.txtBestScore = UiKit.Label("BestScore", _game, topRight, new Vector2(-160f, -262f), new Vector2(280f, 70f), 48, Palette.SoftInk);
+        var timer = UiKit.Label("Timer", _game, new Vector2(0f, 1f), new Vector2(160f, -262f), new Vector2(280f, 80f), 60, Palette.Strawberry);
+        var pause = UiKit.IconButton("Pause", _game, topRight, new Vector2(-100f, -105f), 120f, UiIcon.Gear, Palette.SkyDeep);
         pause.onClick.AddListener(() =>
         {
             if (!gamePlay!.InPlay || !Input.canInput(0.25f, true)) return;
@@ -166,10 +170,10 @@ public sealed class UIController : Behaviour
             _pause!.gameObject.SetActive(true);
         });
 
-        var boardBack = UiKit.Panel("Board", _game, Centre, new Vector2(0f, 180f), new Vector2(930f, 930f), Palette.Negative);
+        var boardBack = UiKit.Panel("Board", _game, Centre, new Vector2(0f, 100f), new Vector2(930f, 930f), Palette.Negative);
         var board = boardBack.gameObject.AddComponent<BoardView>();
         board.Build();
-        _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, 720f), new Vector2(900f, 100f), 64, Palette.Strawberry);
+        _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, -470f), new Vector2(900f, 100f), 64, Palette.Strawberry);
 
         var lines = _game.gameObject.AddComponent<GamePlay>();
         lines.board = board;
@@ -231,10 +235,10 @@ public sealed class UIController : Behaviour
         var over = _over.gameObject.AddComponent<GameOver>();
         over.ui = this;
         over.feedback = feedback;
-        UiKit.Label("ScoreCaption", panel, Centre, new Vector2(0f, 250f), new Vector2(700f, 60f), 44, Palette.SoftInk, term: "Label/BlockPuzzleGameOver/Score");
-        _overScore = UiKit.Label("Score", panel, Centre, new Vector2(0f, 160f), new Vector2(700f, 140f), 110, Palette.Ink);
-        _overBest = UiKit.Label("Best", panel, Centre, new Vector2(0f, 50f), new Vector2(700f, 80f), 48, Palette.SoftInk);
-        over.replayButton = KitButton("Replay", panel, new Vector2(0f, -120f), Palette.Positive, "Label/BlockPuzzleGameOver/Replay", over.OnReplayButtonPressed).transform;
-        over.homeButton = KitButton("Home", panel, new Vector2(0f, -300f), Palette.Lilac, "Label/BlockPuzzleGameOver/Home", over.OnHomeButtonPressed).transform;
+        UiKit.Label("ScoreCaption", panel, Centre, new Vector2(0f, 200f), new Vector2(700f, 60f), 44, Palette.SoftInk, term: "Label/BlockPuzzleGameOver/Score");
+        _overScore = UiKit.Label("Score", panel, Centre, new Vector2(0f, 100f), new Vector2(700f, 140f), 110, Palette.Ink);
+        _overBest = UiKit.Label("Best", panel, Centre, new Vector2(0f, -10f), new Vector2(700f, 80f), 48, Palette.SoftInk);
+        over.replayButton = KitButton("Replay", panel, new Vector2(0f, -160f), Palette.Positive, "Label/BlockPuzzleGameOver/Replay", over.OnReplayButtonPressed).transform;
+        over.homeButton = KitButton("Home", panel, new Vector2(0f, -330f), Palette.Lilac, "Label/BlockPuzzleGameOver/Home", over.OnHomeButtonPressed).transform;
     }
 }
