@@ -31,11 +31,7 @@ public sealed class AudioController : Behaviour
     /// <summary>The number of clips that went to the speaker, for checks that nothing plays with sound off.</summary>
     public int PlayedCount { get; private set; }
 
-    public void PlayClip(AudioClip? clip) => Play(clip, 1f);
-
     public void PlayClipQuiet(AudioClip? clip) => Play(clip, QuietVolume);
-
-    public void PlayClipQuiet(AudioClip? clip, float volume) => Play(clip, volume);
 
     public void PlayButtonClickSound() => Play(buttonClick, 1f);
 

@@ -13,6 +13,12 @@ public sealed class UIController : Behaviour
     public const string BestTerm = "Label/BlockPuzzleHome/BestScore";
 
     private static readonly GameMode[] HomeModes = [GameMode.Tutorial, GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance];
+    private static readonly string[] ModeTerms =
+    [
+        "Label/BlockPuzzleHome/Tutorial", "Label/BlockPuzzleHome/Classic", "Label/BlockPuzzleHome/Timed",
+        "Label/BlockPuzzleHome/Blast", "Label/BlockPuzzleHome/Advance",
+    ];
+
     // strong enough under a white label
     private static readonly Color[] ModeColors = [Palette.Strawberry, Palette.SkyDeep, new(0.45f, 0.80f, 0.64f), Palette.Positive, new(0.66f, 0.56f, 0.92f)];
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -133,7 +139,7 @@ public sealed class UIController : Behaviour
         {
             var mode = HomeModes[i];
             var y = 480f - i * 190f;
-            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-130f, y), new Vector2(540f, 150f), ModeColors[i], term: "Label/BlockPuzzleHome/" + mode, fontSize: 60);
+            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-130f, y), new Vector2(540f, 150f), ModeColors[i], term: ModeTerms[i], fontSize: 60);
             button.onClick.AddListener(() =>
             {
                 if (!Input.canInput(0.25f, true)) return;
