@@ -32,5 +32,11 @@ public static class Clips
         ("se/2048_Swipe.wav", Effects.Swipe),
         ("se/2048_Marge.wav", Effects.Marge),
         ("se/2048_EntryLargestCell.wav", Effects.EntryLargestCell),
+        ("blockpuzzle/Click.wav", Effects.PuzzleClick),
+        ("blockpuzzle/Tick.wav", Effects.PuzzleTick),
+        ("blockpuzzle/Pick.wav", Effects.PuzzlePick),
+        ("blockpuzzle/Place.wav", Effects.PuzzlePlace),
+        ("blockpuzzle/Reset.wav", Effects.PuzzleReset),
+        ("blockpuzzle/LineBreak.wav", Effects.PuzzleLineBreak),
     ];
 }

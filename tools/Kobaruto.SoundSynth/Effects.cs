@@ -60,6 +60,14 @@ public static class Effects
     public static Wave Marge() => Of(0.2f, (0f, 0.15f, Glide(500f, 900f, 0.15f, 0.5f)));
     public static Wave EntryLargestCell() => Notes(0.08f, 0.7f, 0.4f, 84, 88, 91, 96);
 
+    // The block puzzle's own effects: soft and short, since they repeat every move.
+    public static Wave PuzzleClick() => Notes(0.03f, 0.06f, 0.4f, 91);
+    public static Wave PuzzleTick() => Notes(0.02f, 0.04f, 0.25f, 100);
+    public static Wave PuzzlePick() => Of(0.12f, (0f, 0.1f, Glide(520f, 780f, 0.1f, 0.4f)));
+    public static Wave PuzzlePlace() => Of(0.14f, (0f, 0.12f, t => 0.5f * Pluck(t, 0.12f) * Triangle(196f, t)), (0f, 0.05f, Noise(0.05f, 0.2f, 17, 0.5f)));
+    public static Wave PuzzleReset() => Of(0.16f, (0f, 0.14f, Glide(640f, 420f, 0.14f, 0.35f)));
+    public static Wave PuzzleLineBreak() => Notes(0.045f, 0.3f, 0.45f, 84, 88, 91, 96);
+
     public static Wave Meow() => Of(0.8f, (0f, 0.75f, t => 0.4f * Hold(t, 0.75f, 0.05f, 0.3f) * Sine(600f + 300f * MathF.Sin(MathF.PI * t / 0.75f) + 10f * Sine(7f, t), t)));
     public static Wave Chirp() => Of(0.6f, (0f, 0.12f, Glide(2400f, 3400f, 0.12f, 0.3f)), (0.2f, 0.12f, Glide(2600f, 3600f, 0.12f, 0.3f)), (0.4f, 0.15f, Glide(2200f, 3000f, 0.15f, 0.3f)));
     public static Wave Woof() => Of(0.5f, (0f, 0.18f, Glide(240f, 160f, 0.18f, 0.5f, square: true)), (0.25f, 0.2f, Glide(250f, 150f, 0.2f, 0.5f, square: true)));

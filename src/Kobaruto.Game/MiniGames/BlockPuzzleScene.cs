@@ -24,7 +24,7 @@ public static class BlockPuzzleScene
         var bridge = coins.gameObject.AddComponent<ReachBlockPuzzleScoreManager>();
         bridge.coinManager = coins;
         bridge.gamePlay = ui.gamePlay;
-        bridge.scoreManager = ui.gamePlay?.scoreManager;
+        ui.gamePlay!.scoreManager!.miniGameCoinGet = bridge;
 
         var back = UiKit.Button(MiniGameEntryScene.BackButtonName, ui.HomeScreen!, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(620f, 150f), Palette.Negative, term: "Label/MiniGameCommon/BackToTower");
         back.gameObject.AddComponent<ToStageButton>().btn = back;

@@ -16,11 +16,10 @@ public sealed class ReachBlockPuzzleScoreManager : MiniGameCoinGet
 
     public Text? currentScoreText { get; set; }
 
-    public ScoreManager? scoreManager { get; set; }
-
+    /// <summary>The kit's game controller, whose current mode picks the step and the coins.</summary>
     public GamePlayUI? gamePlay { get; set; }
 
-    public GameMode mode { get; private set; }
+    public GameMode mode => gamePlay?.CurrentMode ?? GameMode.Tutorial;
 
     /// <summary>Score step and coins per step of a mode; modes without a step pay nothing.</summary>
     public static (int Step, int Coins) StepOf(GameMode mode)
@@ -35,27 +34,10 @@ public sealed class ReachBlockPuzzleScoreManager : MiniGameCoinGet
         };
     }
 
-    protected override void OnEnable() => GamePlayUI.OnGameStartedEvent += OnGameStarted;
-
-    protected override void OnDisable() => GamePlayUI.OnGameStartedEvent -= OnGameStarted;
-
     protected override void Start()
     {
         base.Start();
-        if (scoreManager is not null) scoreManager.ScoreChanged += ReachScore;
         CashReset();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (scoreManager is not null) scoreManager.ScoreChanged -= ReachScore;
-    }
-
-    private void OnGameStarted(GameMode started)
-    {
-        mode = started;
-        if (gamePlay?.Progress is null) CashReset();
-        SetNextCoinGetValue(scoreManager?.Score ?? 0);
     }
 
     public void CashReset()
@@ -86,6 +68,20 @@ public sealed class ReachBlockPuzzleScoreManager : MiniGameCoinGet
             if (reachCashDatas.Contains(multiple)) continue;
             reachCashDatas.Add(multiple);
             return;
+        }
+    }
+
+    /// <summary>
+    /// Records every step a resumed game's score has already passed, paying none: they were paid, or
+    /// due, when that score was made, and a game left and resumed must not pay them a second time.
+    /// </summary>
+    public void RecordReachedSteps(int score)
+    {
+        var recorded = -1;
+        while (reachCashDatas.Count != recorded)
+        {
+            recorded = reachCashDatas.Count;
+            SetNextCoinGetValue(score);
         }
     }
 

@@ -12,12 +12,14 @@ public sealed class GameSession : IDisposable
     private readonly string _folder;
     private readonly bool _ownsFolder;
 
-    public GameSession(string? folder = null)
+    /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
         GameBootstrap.Register(Host.Engine);
+        beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);
         Host.RunFrames(2);
     }

@@ -1,20 +1,20 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Timing;
+using Kobaruto.Game.App;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
-/// <summary>What the kit keeps across its own screen and scene changes: the touch gate.</summary>
-public sealed class BlockPuzzleKeepAlive : Behaviour
+/// <summary>
+/// What the kit keeps across its own scene loads: the touch gate. It is the game's to remove when
+/// the player leaves the mini-game, so it tells the scene loader about itself when it starts.
+/// </summary>
+public sealed class BlockPuzzleKeepAlive : Behaviour, IDontDestroyOnLevel
 {
     public InputManager Input { get; } = new(() => Time.unscaledTime);
 
-    /// <summary>Raised when the object starts, for whatever must remove it when the player leaves the kit.</summary>
-    public static event Action<BlockPuzzleKeepAlive>? Started;
-
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
-    protected override void Start() => Started?.Invoke(this);
+    protected override void Start() => AppManager.SceneLoader?.Add(this);
 
-    /// <summary>Removes the kept object when the player leaves the mini-game.</summary>
     public void OnDestroyLevel() => Destroy(gameObject);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
@@ -22,9 +23,6 @@ public sealed class BlockShape : Behaviour, IPointerDownHandler, IInitializePote
     public ShapeDefinition? Shape { get; private set; }
 
     public RectTransform rectTransform => (RectTransform)transform;
-
-    /// <summary>Raised on a press of the piece, for vibration and sound.</summary>
-    public static event Action<BlockShape>? Pressed;
 
     public void Build(Vector2 home)
     {
@@ -62,7 +60,11 @@ public sealed class BlockShape : Behaviour, IPointerDownHandler, IInitializePote
     public static Vector2 TopLeftOffset(ShapeDefinition shape)
         => new(-(shape.Width - 1) * BoardView.CellSize / 2f, (shape.Height - 1) * BoardView.CellSize / 2f);
 
-    public void OnPointerDown(PointerEventData eventData) => Pressed?.Invoke(this);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        VibrationController.BlockPuzzle_SelectBlock();
+        if (Shape is not null && gamePlay is { CanDrag: true }) gamePlay.audioController?.PlayBlockPickSound();
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 
@@ -86,7 +88,13 @@ public sealed class BlockShape : Behaviour, IPointerDownHandler, IInitializePote
     public void OnEndDrag(PointerEventData eventData)
     {
         if (Shape is null || gamePlay is null) return;
-        if (!gamePlay.Drop(this, eventData.position)) ReturnHome();
+        if (gamePlay.Drop(this, eventData.position))
+        {
+            VibrationController.BlockPuzzle_PutBlock();
+            return;
+        }
+        ReturnHome();
+        gamePlay.audioController?.PlayBlockResetSound();
     }
 
     public void ReturnHome()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
 
@@ -9,6 +10,7 @@ namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 public sealed class BoardView : Behaviour
 {
     public const float CellSize = 90f;
+    private const float FlashSeconds = 0.4f;
     private const int GhostCells = 25;
 
     private readonly Image[] _cells = new Image[BoardBits.CellCount];
@@ -49,11 +51,24 @@ public sealed class BoardView : Behaviour
     {
         for (var i = 0; i < BoardBits.CellCount; i++)
         {
+            // a flash still fading must not paint over what the cell holds now
+            Tween.Kill(_cells[i]);
             var bomb = game.Bombs[i];
             var blasted = BoardBits.Has(game.BlastedCells, i);
             _cells[i].color = bomb > 0 || blasted ? KitColors.Bomb
                 : BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
             _bombTexts[i].text = blasted ? "!" : bomb > 0 ? bomb.ToString() : string.Empty;
+        }
+    }
+
+    /// <summary>Lights up emptied cells and lets them fade back to empty.</summary>
+    public void Flash(UInt128 cells)
+    {
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            if (!BoardBits.Has(cells, i)) continue;
+            _cells[i].color = KitColors.Flash;
+            _cells[i].TweenColor(KitColors.EmptyCell, FlashSeconds).SetEase(Ease.OutCubic);
         }
     }
 

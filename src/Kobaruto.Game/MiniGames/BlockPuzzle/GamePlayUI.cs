@@ -2,27 +2,38 @@ using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Analytics;
+using Kobaruto.Game.Save;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
 /// <summary>Runs one game on screen: the board, the tray, dragging, the timer, the loss and its rescue.</summary>
 public sealed class GamePlayUI : Behaviour
 {
+    /// <summary>The game's name in the analytics events.</summary>
+    public const string AnalyticsTitle = "BlockPuzzle";
+
     private const float LossPause = 1.5f;
+    private const float RescueTouchBlock = 1f;
 
     private readonly BlockShape[] _tray = new BlockShape[PuzzleGame.TraySize];
-    private BlockPuzzleSettings _settings = new();
     private ShapeCatalog? _catalog;
     private bool _lossPending;
+    private bool _ended;
 
     public BoardView? board;
     public ScoreManager? scoreManager;
     public UIController? ui;
     public Text? txtTimer;
     public BlockPuzzleKeepAlive? keepAlive;
+    public AudioController? audioController;
+    public GamePlay? lines;
+    public RescueGame? rescueGame;
 
     public static event Action<GameMode>? OnGameStartedEvent;
     public static event Action<GameMode>? OnGameOverEvent;
+
+    public BlockPuzzleSettings Settings { get; private set; } = new();
 
     public GameMode CurrentMode { get; private set; }
 
@@ -35,11 +46,14 @@ public sealed class GamePlayUI : Behaviour
 
     public bool RescueUsed => Game?.RescueUsed ?? false;
 
-    public bool CanDrag => Game is { IsLost: false } && !_lossPending && isActiveAndEnabled;
+    /// <summary>Whether the game is being played: not lost, not over, not waiting on a rescue.</summary>
+    public bool InPlay => Game is { IsLost: false } && !_lossPending && !_ended;
+
+    public bool CanDrag => InPlay && isActiveAndEnabled && keepAlive is not null && keepAlive.Input.canInput(0f, false);
 
     public void Setup(BlockPuzzleSettings settings, ShapeCatalog catalog, Transform trayParent)
     {
-        _settings = settings;
+        Settings = settings;
         _catalog = catalog;
         for (var i = 0; i < _tray.Length; i++)
         {
@@ -51,18 +65,21 @@ public sealed class GamePlayUI : Behaviour
         }
     }
 
-    /// <summary>Starts a game of a mode, from a saved record when given one.</summary>
+    /// <summary>Starts a game of a mode (fresh, restarted or resumed from a saved record); every start is counted and reported.</summary>
     public void StartGamePlay(GameMode mode, GameProgress? progress = null)
     {
         var random = Kobaruto.Engine.GameEngine.Current.Random;
-        Game = progress is null ? null : ProgressStore.Resume(progress, _settings, _catalog!, random);
+        Game = progress is null ? null : ProgressStore.Resume(progress, Settings, _catalog!, random);
         Progress = Game is null ? null : progress;
-        Game ??= new PuzzleGame(_settings, _catalog!, random, mode);
+        Game ??= new PuzzleGame(Settings, _catalog!, random, mode);
         CurrentMode = Game.Mode;
         _lossPending = false;
-        scoreManager?.GamePlayUI_OnGameStartedEvent(CurrentMode, _settings, Progress?.Score ?? 0);
+        _ended = false;
+        board?.HideGhost();
         OnGameStartedEvent?.Invoke(CurrentMode);
         RefreshAll();
+        if (SaveManager.Instance is { } save) save.gameSaveData.PlayGameCount_BlockPuzzleReactive.Value++;
+        KobarutoAnalytics.GameStart(AnalyticsTitle);
         if (Game.IsLost) BeginLoss();
     }
 
@@ -82,8 +99,11 @@ public sealed class GamePlayUI : Behaviour
         if (Game is null || !CanDrag || !TryCell(piece, screen, out var row, out var column)) return false;
         var result = Game.TryPlace(piece.slot, row, column);
         if (!result.Placed) return false;
-        scoreManager?.AddScore(result.Lines, result.Cells);
         RefreshAll();
+        audioController?.PlayBlockPlaceSound();
+        if (result.RowCount > 0) lines?.ClearRows(result.FullRows);
+        if (result.ColumnCount > 0) lines?.ClearColumns(result.FullColumns);
+        scoreManager?.AddScore(result.Lines, result.Cells, screen);
         if (result.Loss is not null) BeginLoss();
         else ProgressStore.Save(Game, scoreManager?.Score ?? 0);
         return true;
@@ -94,33 +114,40 @@ public sealed class GamePlayUI : Behaviour
     /// <summary>The one rescue: blocks touch a moment, applies it for the loss reason and saves the game again.</summary>
     public void ResumeGameWithRescue()
     {
-        if (Game is null || !Game.Rescue()) return;
-        keepAlive?.Input.BlockTouch(1f);
+        if (Game is null || _ended || !Game.CanRescue) return;
+        keepAlive?.Input.BlockTouch(RescueTouchBlock);
+        var before = Game.Board;
+        Game.Rescue();
         _lossPending = false;
         ProgressStore.Save(Game, scoreManager?.Score ?? 0);
         RefreshAll();
+        lines?.ClearArea(before & ~Game.Board);
+        ui?.ShowGame();
         if (Game.IsLost) BeginLoss();
     }
 
+    /// <summary>Ends the game once: the best score, the game-over event and report, then the game-over screen.</summary>
     public void OnGameOver()
     {
-        if (Game is null) return;
+        if (Game is null || _ended) return;
+        _ended = true;
         ProgressStore.Clear();
         var score = scoreManager?.Score ?? 0;
         var best = ProfileManager.SubmitScore(CurrentMode, score);
         OnGameOverEvent?.Invoke(CurrentMode);
+        KobarutoAnalytics.GameEnd(score, AnalyticsTitle);
         ui?.ShowGameOver(score, ProfileManager.GetBestScore(CurrentMode), best);
     }
 
     /// <summary>Saves the game as it stands, for leaving it to the home screen.</summary>
     public void SaveProgress()
     {
-        if (Game is { IsLost: false }) ProgressStore.Save(Game, scoreManager?.Score ?? 0);
+        if (InPlay) ProgressStore.Save(Game!, scoreManager?.Score ?? 0);
     }
 
     protected override void Update()
     {
-        if (Game is null || Game.Mode != GameMode.Timed || _lossPending || ui is not { IsPlaying: true }) return;
+        if (Game is null || Game.Mode != GameMode.Timed || !InPlay || ui is not { IsPlaying: true }) return;
         var before = (int)MathF.Ceiling(Game.TimeLeft);
         if (Game.Tick(Kobaruto.Engine.Timing.Time.deltaTime)) BeginLoss();
         if ((int)MathF.Ceiling(Game.TimeLeft) != before) ShowTimer();
@@ -130,12 +157,14 @@ public sealed class GamePlayUI : Behaviour
     {
         if (_lossPending || Game?.Loss is not { } reason) return;
         _lossPending = true;
+        var lost = Game;
         ui?.ShowLossMessage(reason);
         Tween.DelayedCall(LossPause, () =>
         {
+            // a restart during the pause has replaced the game; its save is not this one's to clear
+            if (!ReferenceEquals(Game, lost) || !lost.IsLost || _ended) return;
             ProgressStore.Clear();
-            if (Game is null || !Game.IsLost) return;
-            if (Game.CanRescue) ui?.ShowRescue(reason);
+            if (lost.CanRescue && rescueGame is not null) rescueGame.SetRescueReason(reason);
             else OnGameOver();
         }).SetTarget(this);
     }
@@ -152,7 +181,8 @@ public sealed class GamePlayUI : Behaviour
         return shape.InBounds(row, column);
     }
 
-    private void RefreshAll()
+    /// <summary>Redraws the board, the tray and the timer from the rules.</summary>
+    internal void RefreshAll()
     {
         if (Game is null) return;
         board?.Refresh(Game);

@@ -13,6 +13,7 @@ public static class KitColors
 
     public static readonly Color EmptyCell = new(0.86f, 0.88f, 0.96f);
     public static readonly Color Ghost = new(0.24f, 0.26f, 0.42f, 0.28f);
+    public static readonly Color Flash = new(1f, 0.97f, 0.78f);
     public static readonly Color Bomb = new(0.30f, 0.30f, 0.36f);
 
     public static Color Piece(int number) => Pieces[Math.Clamp(number, 0, Pieces.Length - 1)];

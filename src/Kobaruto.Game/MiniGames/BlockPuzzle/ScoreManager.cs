@@ -1,44 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
-/// <summary>The running score of a game and the best of its mode; raises <see cref="ScoreChanged"/> for whatever pays on scores.</summary>
+/// <summary>The running score of a game, the best of its mode, and the coin bridge that pays on the score.</summary>
 public sealed class ScoreManager : Behaviour
 {
+    private const int CountUpSteps = 10;
+
+    private Coroutine? _countUp;
+
     public Text? txtScore;
     public Text? txtBestScore;
     public int blockScore;
     public int singleLineBreakScore;
     public int multiLineScoreMultiplier;
+    public ReachBlockPuzzleScoreManager? miniGameCoinGet;
+    public GamePlayUI? gamePlay;
+    public AudioController? audioController;
+    public ScorePopup? scoreAnimator;
+
+    /// <summary>One step of the count-up; a single instance, waited on again at every step.</summary>
+    public readonly WaitForSeconds scoreIterationWait = new(0.02f);
 
     public int Score { get; private set; }
 
-    /// <summary>The new score after each gain (a seam for the coin bridge).</summary>
-    public event Action<int>? ScoreChanged;
+    protected override void OnEnable() => GamePlayUI.OnGameStartedEvent += GamePlayUI_OnGameStartedEvent;
 
-    /// <summary>A game starts: the scoring values are read again and the held score shown.</summary>
-    public void GamePlayUI_OnGameStartedEvent(GameMode mode, BlockPuzzleSettings settings, int score)
+    protected override void OnDisable() => GamePlayUI.OnGameStartedEvent -= GamePlayUI_OnGameStartedEvent;
+
+    /// <summary>
+    /// A game starts: the scoring values are read again. A fresh game starts at 0 and resets the
+    /// bridge; a resumed one brings back its saved score, whose steps the bridge counts as reached.
+    /// </summary>
+    public void GamePlayUI_OnGameStartedEvent(GameMode mode)
     {
+        var settings = gamePlay?.Settings ?? new BlockPuzzleSettings();
         blockScore = settings.blockScore;
         singleLineBreakScore = settings.singleLineBreakScore;
         multiLineScoreMultiplier = settings.multiLineScoreMultiplier;
-        Score = score;
-        Show();
+        var resumed = gamePlay?.Progress;
+        if (resumed is null) miniGameCoinGet?.CashReset();
+        Score = resumed?.Score ?? 0;
+        StopCountUp();
+        Show(Score);
+        if (resumed is null) miniGameCoinGet?.SetNextCoinGetValue(Score);
+        else miniGameCoinGet?.RecordReachedSteps(Score);
         if (txtBestScore is not null) txtBestScore.text = ProfileManager.GetBestScore(mode).ToString("N0");
     }
 
-    public int AddScore(int lines, int blocks)
+    /// <summary>Adds the points of one placement (or of a rescue's clearing); the gain pops up at <paramref name="at"/> when given.</summary>
+    public int AddScore(int lines, int blocks, Vector2? at = null)
     {
         var gained = ScoreFormula.Gain(blockScore, singleLineBreakScore, multiLineScoreMultiplier, lines, blocks);
+        var old = Score;
         Score += gained;
-        ScoreChanged?.Invoke(Score);
-        Show();
+        miniGameCoinGet?.ReachScore(Score);
+        StopCountUp();
+        if (isActiveAndEnabled) _countUp = StartCoroutine(CountUp(old, gained));
+        else Show(Score);
+        if (at is { } point) scoreAnimator?.Show(gained, point);
         return gained;
     }
 
-    private void Show()
+    private IEnumerator CountUp(int from, int gained)
     {
-        if (txtScore is not null) txtScore.text = Score.ToString("N0");
+        for (var i = 1; i < CountUpSteps; i++)
+        {
+            Show(from + gained * i / CountUpSteps);
+            audioController?.PlayClipQuiet(audioController.tick);
+            yield return scoreIterationWait;
+        }
+        Show(Score);
+        _countUp = null;
+    }
+
+    private void StopCountUp()
+    {
+        if (_countUp is null) return;
+        StopCoroutine(_countUp);
+        _countUp = null;
+    }
+
+    private void Show(int value)
+    {
+        if (txtScore is not null) txtScore.text = value.ToString("N0");
     }
 }

@@ -1,32 +1,45 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
-/// <summary>Builds the kit's screens (home, game, pause, rescue, game over) and moves between them.</summary>
+/// <summary>Builds the kit's screens (home, game, pause, game over) and moves between them; a lost game's rescue is offered in the game's message box.</summary>
 public sealed class UIController : Behaviour
 {
+    public const string BestTerm = "Label/BlockPuzzleHome/BestScore";
+
     private static readonly GameMode[] HomeModes = [GameMode.Tutorial, GameMode.Classic, GameMode.Timed, GameMode.Blast, GameMode.Advance];
+    private static readonly string[] ModeTerms =
+    [
+        "Label/BlockPuzzleHome/Tutorial", "Label/BlockPuzzleHome/Classic", "Label/BlockPuzzleHome/Timed",
+        "Label/BlockPuzzleHome/Blast", "Label/BlockPuzzleHome/Advance",
+    ];
+
+    // strong enough under a white label
+    private static readonly Color[] ModeColors = [Palette.Strawberry, Palette.SkyDeep, new(0.45f, 0.80f, 0.64f), Palette.Positive, new(0.66f, 0.56f, 0.92f)];
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
 
     private readonly Text[] _bestTexts = new Text[HomeModes.Length];
-    private RectTransform? _home, _game, _pause, _rescue, _over;
+    private RectTransform? _home, _game, _pause, _over;
     private Button? _resumeSaved;
     private Text? _lossMessage, _overScore, _overBest;
-    private RescueGame? _rescueGame;
 
     public GamePlayUI? gamePlay;
     public BlockPuzzleKeepAlive? keepAlive;
+    public AudioController? audioController;
+    public UIFeedback? feedback;
 
     public InputManager Input => keepAlive!.Input;
 
     /// <summary>The home screen, for a host that adds its own buttons to it.</summary>
     public RectTransform? HomeScreen => _home;
 
-    public bool IsPlaying => _game is not null && _game.gameObject.activeSelf && !_pause!.gameObject.activeSelf && !_rescue!.gameObject.activeSelf;
+    public bool IsPlaying => _game is not null && _game.gameObject.activeSelf && !_pause!.gameObject.activeSelf && !_over!.gameObject.activeSelf;
 
     /// <summary>Builds every screen under <paramref name="canvas"/> and opens the home screen.</summary>
     public static UIController Build(Transform canvas, BlockPuzzleKeepAlive keepAlive)
@@ -35,10 +48,12 @@ public sealed class UIController : Behaviour
         var ui = UiObjects.Create<UIController>("BlockPuzzleUI", canvas);
         ((RectTransform)ui.transform).StretchToParent();
         ui.keepAlive = keepAlive;
+        ui.audioController = ui.gameObject.AddComponent<AudioController>();
+        ui.feedback = ui.gameObject.AddComponent<UIFeedback>();
+        ui.feedback.audioController = ui.audioController;
         ui.BuildGame(settings);
         ui.BuildHome();
         ui.BuildPause();
-        ui.BuildRescue();
         ui.BuildGameOver();
         ui.ShowHome();
         return ui;
@@ -46,7 +61,8 @@ public sealed class UIController : Behaviour
 
     public void ShowHome()
     {
-        for (var i = 0; i < HomeModes.Length; i++) _bestTexts[i].text = "Best " + ProfileManager.GetBestScore(HomeModes[i]).ToString("N0");
+        var caption = Localizer.GetText(BestTerm, applyParameters: false);
+        for (var i = 0; i < HomeModes.Length; i++) _bestTexts[i].text = caption + " " + ProfileManager.GetBestScore(HomeModes[i]).ToString("N0");
         _resumeSaved!.gameObject.SetActive(ProgressStore.HasProgress);
         Open(_home!);
     }
@@ -57,10 +73,20 @@ public sealed class UIController : Behaviour
         Open(_game!);
     }
 
+    /// <summary>A fresh game of a mode; the game screen opens first so its score keeper hears the start.</summary>
     public void StartMode(GameMode mode)
     {
-        gamePlay!.StartGamePlay(mode);
         ShowGame();
+        gamePlay!.StartGamePlay(mode);
+    }
+
+    /// <summary>Resumes the saved game; false when there is none left to resume.</summary>
+    public bool ResumeSaved()
+    {
+        if (ProgressStore.Load() is not { } progress) return false;
+        ShowGame();
+        gamePlay!.StartGamePlay(progress.Mode, progress);
+        return true;
     }
 
     public void OpenHomeScreenFromGameOver() => ShowHome();
@@ -71,18 +97,14 @@ public sealed class UIController : Behaviour
         ShowHome();
     }
 
-    public void ShowLossMessage(GameOverReason reason) => _lossMessage!.text = RescueGame.TitleFor(reason);
-
-    public void ShowRescue(GameOverReason reason)
-    {
-        _rescueGame!.SetRescueReason(reason);
-        _rescue!.gameObject.SetActive(true);
-    }
+    public void ShowLossMessage(GameOverReason reason) => _lossMessage!.text = KitTexts.Get(KitTexts.LossTag(reason));
 
     public void ShowGameOver(int score, int best, bool newBest)
     {
         _overScore!.text = score.ToString("N0");
-        _overBest!.text = (newBest ? "New best " : "Best ") + best.ToString("N0");
+        _overBest!.text = newBest
+            ? Localizer.GetText("Label/BlockPuzzleGameOver/NewBest", applyParameters: false)
+            : Localizer.GetText("Label/BlockPuzzleGameOver/BestScore", applyParameters: false) + " " + best.ToString("N0");
         Open(_game!);
         _over!.gameObject.SetActive(true);
     }
@@ -92,7 +114,6 @@ public sealed class UIController : Behaviour
         _home?.gameObject.SetActive(screen == _home);
         _game?.gameObject.SetActive(screen == _game);
         _pause?.gameObject.SetActive(false);
-        _rescue?.gameObject.SetActive(false);
         _over?.gameObject.SetActive(false);
     }
 
@@ -103,24 +124,36 @@ public sealed class UIController : Behaviour
         return back.rectTransform;
     }
 
+    private Button KitButton(string name, Transform parent, Vector2 position, Color color, string term, Action onPress)
+    {
+        var button = UiKit.Button(name, parent, Centre, position, new Vector2(600f, 140f), color, term: term);
+        button.onClick.AddListener(onPress);
+        return button;
+    }
+
     private void BuildHome()
     {
         _home = Screen("Home", Palette.Sky);
-        UiKit.Label("Title", _home, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(900f, 160f), 96, Palette.Ink, value: "Block Puzzle");
+        UiKit.Label("Title", _home, Top, new Vector2(0f, -200f), new Vector2(900f, 160f), 96, Palette.Ink, term: "Label/BlockPuzzleHome/Title");
         for (var i = 0; i < HomeModes.Length; i++)
         {
             var mode = HomeModes[i];
-            var y = 420f - i * 200f;
-            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-120f, y), new Vector2(560f, 150f), KitColors.Piece(i + 1), value: mode.ToString(), fontSize: 60);
-            button.onClick.AddListener(() => { if (Input.canInput(0.25f, true)) StartMode(mode); });
-            _bestTexts[i] = UiKit.Label("Best", _home, Centre, new Vector2(300f, y), new Vector2(300f, 100f), 44, Palette.SoftInk);
+            var y = 480f - i * 190f;
+            var button = UiKit.Button("Mode" + mode, _home, Centre, new Vector2(-130f, y), new Vector2(540f, 150f), ModeColors[i], term: ModeTerms[i], fontSize: 60);
+            button.onClick.AddListener(() =>
+            {
+                if (!Input.canInput(0.25f, true)) return;
+                feedback!.PlayButtonPressEffect(button.transform);
+                StartMode(mode);
+            });
+            _bestTexts[i] = UiKit.Label("Best", _home, Centre, new Vector2(290f, y), new Vector2(320f, 100f), 44, Palette.SoftInk);
         }
-        _resumeSaved = UiKit.Button("Continue", _home, Centre, new Vector2(0f, -660f), new Vector2(700f, 150f), Palette.Positive, value: "Continue", fontSize: 60);
+        _resumeSaved = UiKit.Button("Continue", _home, Centre, new Vector2(0f, -520f), new Vector2(700f, 150f), Palette.Positive, term: "Label/BlockPuzzleHome/Continue", fontSize: 60);
         _resumeSaved.onClick.AddListener(() =>
         {
-            if (!Input.canInput(0.25f, true) || ProgressStore.Load() is not { } progress) return;
-            gamePlay!.StartGamePlay(progress.Mode, progress);
-            ShowGame();
+            if (!Input.canInput(0.25f, true)) return;
+            feedback!.PlayButtonPressEffect(_resumeSaved.transform);
+            if (!ResumeSaved()) ShowHome();
         });
     }
 
@@ -128,16 +161,32 @@ public sealed class UIController : Behaviour
     {
         _game = Screen("Game", Palette.Cream);
         var scores = _game.gameObject.AddComponent<ScoreManager>();
-        scores.txtScore = UiKit.Label("Score", _game, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(600f, 120f), 96, Palette.Ink);
-        scores.txtBestScore = UiKit.Label("BestScore", _game, new Vector2(0f, 1f), new Vector2(170f, -170f), new Vector2(300f, 80f), 44, Palette.SoftInk);
-        var timer = UiKit.Label("Timer", _game, new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(400f, 80f), 56, Palette.Strawberry);
-        var pause = UiKit.IconButton("Pause", _game, new Vector2(1f, 1f), new Vector2(-110f, -170f), 120f, UiIcon.Gear, Palette.SkyDeep);
-        pause.onClick.AddListener(() => { if (Input.canInput(0.25f, true)) _pause!.gameObject.SetActive(true); });
+        // the top row is the coin corner's (left) and the pause button's (right); the scores sit below it
+        UiKit.Label("ScoreCaption", _game, Top, new Vector2(0f, -200f), new Vector2(400f, 60f), 40, Palette.SoftInk, term: "Label/BlockPuzzleGame/Score");
+        scores.txtScore = UiKit.Label("Score", _game, Top, new Vector2(0f, -280f), new Vector2(600f, 130f), 96, Palette.Ink);
+        var topRight = new Vector2(1f, 1f);
+        UiKit.Label("BestCaption", _game, topRight, new Vector2(-160f, -200f), new Vector2(280f, 50f), 36, Palette.SoftInk, term: "Label/BlockPuzzleGame/BestScore");
+        scores.txtBestScore = UiKit.Label("BestScore", _game, topRight, new Vector2(-160f, -262f), new Vector2(280f, 70f), 48, Palette.SoftInk);
+        var timer = UiKit.Label("Timer", _game, new Vector2(0f, 1f), new Vector2(160f, -262f), new Vector2(280f, 80f), 60, Palette.Strawberry);
+        var pause = UiKit.IconButton("Pause", _game, topRight, new Vector2(-100f, -105f), 120f, UiIcon.Gear, Palette.SkyDeep);
+        pause.onClick.AddListener(() =>
+        {
+            if (!gamePlay!.InPlay || !Input.canInput(0.25f, true)) return;
+            feedback!.PlayButtonPressEffect(pause.transform);
+            _pause!.gameObject.SetActive(true);
+        });
 
-        var boardBack = UiKit.Panel("Board", _game, Centre, new Vector2(0f, 180f), new Vector2(930f, 930f), Palette.Negative);
+        var boardBack = UiKit.Panel("Board", _game, Centre, new Vector2(0f, 100f), new Vector2(930f, 930f), Palette.Negative);
         var board = boardBack.gameObject.AddComponent<BoardView>();
         board.Build();
-        _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, 720f), new Vector2(900f, 100f), 64, Palette.Strawberry);
+        _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, -470f), new Vector2(900f, 100f), 64, Palette.Strawberry);
+
+        var lines = _game.gameObject.AddComponent<GamePlay>();
+        lines.board = board;
+        lines.audioController = audioController;
+        var rescue = _game.gameObject.AddComponent<RescueGame>();
+        rescue.feedback = feedback;
+        rescue.txtTitle = _lossMessage;
 
         gamePlay = _game.gameObject.AddComponent<GamePlayUI>();
         gamePlay.board = board;
@@ -145,49 +194,57 @@ public sealed class UIController : Behaviour
         gamePlay.ui = this;
         gamePlay.txtTimer = timer;
         gamePlay.keepAlive = keepAlive;
+        gamePlay.audioController = audioController;
+        gamePlay.lines = lines;
+        gamePlay.rescueGame = rescue;
+        rescue.gamePlay = gamePlay;
         gamePlay.Setup(settings, new ShapeCatalog(settings.Shapes), _game);
+
+        scores.gamePlay = gamePlay;
+        scores.audioController = audioController;
+        scores.scoreAnimator = BuildScorePopup(_game);
     }
 
-    private RectTransform Dialog(string name, string title, out Text titleText)
+    private static ScorePopup BuildScorePopup(RectTransform parent)
+    {
+        var label = UiKit.Label("ScorePopup", parent, Centre, Vector2.Zero, new Vector2(400f, 100f), 72, Palette.Positive);
+        var popup = label.gameObject.AddComponent<ScorePopup>();
+        popup.label = label;
+        label.gameObject.SetActive(false);
+        return popup;
+    }
+
+    private RectTransform Dialog(string name, string titleTerm)
     {
         var dim = Screen(name, Palette.Dim);
         var panel = UiKit.Panel("Panel", dim, Centre, Vector2.Zero, new Vector2(820f, 900f), Palette.Cream);
-        titleText = UiKit.Label("Title", panel.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(760f, 120f), 72, Palette.Ink, value: title);
+        UiKit.Label("Title", panel.transform, Top, new Vector2(0f, -120f), new Vector2(760f, 120f), 72, Palette.Ink, term: titleTerm);
         return (RectTransform)panel.transform;
     }
 
     private void BuildPause()
     {
-        var panel = Dialog("Pause", "Paused", out _);
+        var panel = Dialog("Pause", "Label/BlockPuzzlePause/Title");
         _pause = (RectTransform)panel.parent!;
         var pause = _pause.gameObject.AddComponent<PauseGame>();
         pause.ui = this;
-        UiKit.Button("Resume", panel, Centre, new Vector2(0f, 120f), new Vector2(600f, 140f), Palette.Positive, value: "Resume").onClick.AddListener(pause.OnResumeButtonPressed);
-        UiKit.Button("Restart", panel, Centre, new Vector2(0f, -60f), new Vector2(600f, 140f), Palette.SkyDeep, value: "Restart").onClick.AddListener(pause.OnRestartButtonPressed);
-        UiKit.Button("Home", panel, Centre, new Vector2(0f, -240f), new Vector2(600f, 140f), Palette.Lilac, value: "Home").onClick.AddListener(pause.OnHomeButtonPressed);
-    }
-
-    private void BuildRescue()
-    {
-        var panel = Dialog("Rescue", string.Empty, out var title);
-        _rescue = (RectTransform)panel.parent!;
-        _rescueGame = _rescue.gameObject.AddComponent<RescueGame>();
-        _rescueGame.ui = this;
-        _rescueGame.txtTitle = title;
-        UiKit.Label("Offer", panel, Centre, new Vector2(0f, 150f), new Vector2(700f, 120f), 48, Palette.SoftInk, value: "Keep going once?");
-        UiKit.Button("RescueBtn", panel, Centre, new Vector2(0f, -60f), new Vector2(600f, 140f), Palette.Positive, value: "Rescue").onClick.AddListener(_rescueGame.OnRescueButtonPressed);
-        UiKit.Button("Decline", panel, Centre, new Vector2(0f, -240f), new Vector2(600f, 140f), Palette.Negative, value: "No thanks").onClick.AddListener(_rescueGame.OnDeclineButtonPressed);
+        pause.feedback = feedback;
+        pause.resumeButton = KitButton("Resume", panel, new Vector2(0f, 120f), Palette.Positive, "Label/BlockPuzzlePause/Resume", pause.OnResumeButtonPressed).transform;
+        pause.restartButton = KitButton("Restart", panel, new Vector2(0f, -60f), Palette.SkyDeep, "Label/BlockPuzzlePause/Restart", pause.OnRestartButtonPressed).transform;
+        pause.homeButton = KitButton("Home", panel, new Vector2(0f, -240f), Palette.Lilac, "Label/BlockPuzzlePause/Home", pause.OnHomeButtonPressed).transform;
     }
 
     private void BuildGameOver()
     {
-        var panel = Dialog("GameOver", "Game Over", out _);
+        var panel = Dialog("GameOver", "Label/BlockPuzzleGameOver/Title");
         _over = (RectTransform)panel.parent!;
         var over = _over.gameObject.AddComponent<GameOver>();
         over.ui = this;
-        _overScore = UiKit.Label("Score", panel, Centre, new Vector2(0f, 180f), new Vector2(700f, 140f), 110, Palette.Ink);
-        _overBest = UiKit.Label("Best", panel, Centre, new Vector2(0f, 60f), new Vector2(700f, 80f), 48, Palette.SoftInk);
-        UiKit.Button("Replay", panel, Centre, new Vector2(0f, -120f), new Vector2(600f, 140f), Palette.Positive, value: "Replay").onClick.AddListener(over.OnReplayButtonPressed);
-        UiKit.Button("Home", panel, Centre, new Vector2(0f, -300f), new Vector2(600f, 140f), Palette.Lilac, value: "Home").onClick.AddListener(over.OnHomeButtonPressed);
+        over.feedback = feedback;
+        UiKit.Label("ScoreCaption", panel, Centre, new Vector2(0f, 200f), new Vector2(700f, 60f), 44, Palette.SoftInk, term: "Label/BlockPuzzleGameOver/Score");
+        _overScore = UiKit.Label("Score", panel, Centre, new Vector2(0f, 100f), new Vector2(700f, 140f), 110, Palette.Ink);
+        _overBest = UiKit.Label("Best", panel, Centre, new Vector2(0f, -10f), new Vector2(700f, 80f), 48, Palette.SoftInk);
+        over.replayButton = KitButton("Replay", panel, new Vector2(0f, -160f), Palette.Positive, "Label/BlockPuzzleGameOver/Replay", over.OnReplayButtonPressed).transform;
+        over.homeButton = KitButton("Home", panel, new Vector2(0f, -330f), Palette.Lilac, "Label/BlockPuzzleGameOver/Home", over.OnHomeButtonPressed).transform;
     }
 }

@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.MiniGames.BlockPuzzle;
 
@@ -7,9 +8,49 @@ namespace Kobaruto.Game.Tests.MiniGames.BlockPuzzle;
 
 public sealed class KitScreenTests : IDisposable
 {
-    private readonly GameHost _host = new();
+    private sealed class HapticDevice : RecordingPlatformServices
+    {
+        public override bool HasHaptics => true;
+    }
+
+    private readonly GameHost _host = new(new GameHostOptions { PlatformServices = new HapticDevice() });
 
     public void Dispose() => _host.Dispose();
+
+    private UIController BuildKit()
+    {
+        var canvas = UiObjects.CreateCanvas("MainCanvas");
+        UiObjects.CreateEventSystem(10);
+        var ui = UIController.Build(canvas.transform, new GameObject("KeepAlive").AddComponent<BlockPuzzleKeepAlive>());
+        _host.RunFrames(1);
+        ui.StartMode(GameMode.Classic);
+        _host.RunFrames(2);
+        return ui;
+    }
+
+    [Theory]
+    // L a light impact, S a success: the press, one success per cleared direction, then the put
+    [InlineData("row and column", 0, 0, "LSSL")]
+    [InlineData("nothing cleared", 5, 5, "LL")]
+    [InlineData("dropped off the board", 12, 12, "L")]
+    public void Pressing_placing_and_clearing_vibrate(string name, int row, int column, string expected)
+    {
+        var ui = BuildKit();
+        var player = new KitPlayer(_host, ui);
+        player.Arrange(PuzzleFixture.Rows(".XXXXXXXXX", "X", "X", "X", "X", "X", "X", "X", "X", "X"), "Mono", "Mono", "Mono");
+        _host.Platform.Vibrations.Clear();
+
+        if (row < BoardBits.Size) player.Place(0, row, column);
+        else
+        {
+            var piece = ui.gamePlay!.GetComponentInChildren<BlockShape>()!;
+            var p = RectTransformUtility.ScreenRect(piece.rectTransform).center;
+            _host.Drag(p.X, p.Y, 0f, 10f, steps: 4);
+        }
+
+        var want = expected.Select(c => c == 'L' ? HapticPattern.LightImpact : HapticPattern.Success);
+        Assert.True(want.SequenceEqual(_host.Platform.Vibrations), name + ": " + string.Join(",", _host.Platform.Vibrations));
+    }
 
     [Fact]
     public void Dragging_a_tray_piece_onto_the_board_places_it_and_saves_the_game()
