@@ -28,5 +28,9 @@ public static class BlockPuzzleScene
 
         var back = UiKit.Button(MiniGameEntryScene.BackButtonName, ui.HomeScreen!, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(620f, 150f), Palette.Negative, term: "Label/MiniGameCommon/BackToTower");
         back.gameObject.AddComponent<ToStageButton>().btn = back;
+
+        // The chart lives on the pause screen; its listener stays on the always-active kit so it hears every start.
+        var tips = UiKit.Panel("Tips", ui.PauseScreen!, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(800f, BlockPuzzleTipsWords.PanelHeight), Palette.Cream);
+        ui.gameObject.AddComponent<BlockPuzzleTipsWords>().Build(tips.transform);
     }
 }

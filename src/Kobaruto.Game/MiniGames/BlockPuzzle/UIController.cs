@@ -39,6 +39,8 @@ public sealed class UIController : Behaviour
     /// <summary>The home screen, for a host that adds its own buttons to it.</summary>
     public RectTransform? HomeScreen => _home;
 
+    public RectTransform? PauseScreen => _pause;
+
     public bool IsPlaying => _game is not null && _game.gameObject.activeSelf && !_pause!.gameObject.activeSelf && !_over!.gameObject.activeSelf;
 
     /// <summary>Builds every screen under <paramref name="canvas"/> and opens the home screen.</summary>
