@@ -8,4 +8,7 @@ public sealed record GuestPlacesDefinition
     public CharaTypes guest { get; init; }
 
     public List<PlaceDefinition> places { get; init; } = new();
+
+    /// <summary>A walk the guest repeats around its place; none when it stands still.</summary>
+    public GuestPathDefinition? path { get; init; }
 }

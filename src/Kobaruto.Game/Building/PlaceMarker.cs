@@ -18,6 +18,9 @@ public sealed class PlaceMarker : Component
 
     public bool isCast { get; set; }
 
+    /// <summary>The walk of the character standing here, if it walks.</summary>
+    public GuestPathDefinition? path { get; set; }
+
     public int placeCount => _places.Count;
 
     public void SetPlaces(IEnumerable<PlaceDefinition> places)

@@ -48,7 +48,11 @@ public static class RoomBuilder
     {
         room.castPlace = Marker(room.transform, CastPlaceName, CharaTypes.Unknown, true, definition.castPlaces);
         foreach (var guest in definition.guestPlaces)
-            room.guestPlaces.Add(Marker(room.transform, GuestPlacePrefix + guest.guest, guest.guest, false, guest.places));
+        {
+            var marker = Marker(room.transform, GuestPlacePrefix + guest.guest, guest.guest, false, guest.places);
+            marker.path = guest.path;
+            room.guestPlaces.Add(marker);
+        }
     }
 
     private static PlaceMarker Marker(Transform parent, string name, CharaTypes character, bool isCast, List<PlaceDefinition> places)
