@@ -82,6 +82,7 @@ public static class MissionListUi
         var row = Row("MissionCell", parent, Palette.Sky);
         var cell = row.gameObject.AddComponent<MissionCell_Mission>();
         var icon = UiKit.Add<Image>("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(110f, 110f));
+        icon.sprite = ProceduralSprites.Circle(); // a locked mission keeps this plain dot
         icon.color = Palette.Strawberry;
         icon.raycastTarget = false;
         cell.iconImage = icon;

@@ -61,23 +61,38 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
         var next = room.GetPurchasableMissions();
         int mission = latest is null || next.Count == 0 ? room.GetMissions().Count : next[0].orderID;
         var characters = manager.storyMasterData.GetStory(room.roomType, mission, 1)?.GetStoryCharacters();
-        if (characters is null || MostFrequent(characters) is not { } kind) return;
-        Characters.Guests.Guest? target = null;
-        foreach (var guest in story.guests)
-            if (guest.guestType == kind) target = guest;
-        if (target is null) return;
+        // Story characters who do not live in the room (props that talk, passers-by) have no one to point at.
+        var target = characters is not null && MostFrequent(characters, k => GuestOf(story, k) is not null) is { } kind ? GuestOf(story, kind) : null;
+        if (target is null)
+        {
+            // A star floating over nobody would only puzzle the player.
+            Hide();
+            return;
+        }
         missionTargetButtonParentObj.transform.position = target.transform.position + Lift;
     }
 
-    /// <summary>The kind named most often, ties going to the one named first; the resident and narration do not count.</summary>
-    public static CharaTypes? MostFrequent(IReadOnlyList<CharaTypes> characters)
+    /// <summary>The room's guest of a kind; the last one when there are several.</summary>
+    private static Characters.Guests.Guest? GuestOf(StoryRoom room, CharaTypes kind)
+    {
+        Characters.Guests.Guest? found = null;
+        foreach (var guest in room.guests)
+            if (guest.guestType == kind) found = guest;
+        return found;
+    }
+
+    /// <summary>
+    /// The kind named most often among those <paramref name="counts"/> accepts, ties going to the one named
+    /// first; the resident and narration never count.
+    /// </summary>
+    public static CharaTypes? MostFrequent(IReadOnlyList<CharaTypes> characters, Func<CharaTypes, bool>? counts = null)
     {
         CharaTypes? best = null;
         int bestCount = 0;
         for (int i = 0; i < characters.Count; i++)
         {
             var kind = characters[i];
-            if (kind is CharaTypes.Unknown or CharaTypes.Human) continue;
+            if (kind is CharaTypes.Unknown or CharaTypes.Human || counts?.Invoke(kind) == false) continue;
             int count = 0;
             for (int j = 0; j < characters.Count; j++)
                 if (characters[j] == kind) count++;

@@ -40,9 +40,9 @@ public static class MainUi
     {
         var button = UiKit.IconButton(TargetButtonName, canvas, Vector2.Zero, Vector2.Zero, 120f, UiIcon.Star, Palette.Butter);
         ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0f);
-        var marker = new GameObject("MissionTargetPoint");
-        var settings = marker.AddComponent<MissionTargetButtonDisplaySettings>();
-        settings.missionTargetButtonParentObj = marker;
+        // The settings stay awake on their own object; only the point and the star come and go.
+        var settings = new GameObject("MissionTargetButtonSettings").AddComponent<MissionTargetButtonDisplaySettings>();
+        settings.missionTargetButtonParentObj = new GameObject("MissionTargetPoint");
         settings.missionTargetButton = button;
         return button;
     }

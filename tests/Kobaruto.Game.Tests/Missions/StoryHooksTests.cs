@@ -48,6 +48,9 @@ public sealed class StoryHooksTests
     [InlineData(new[] { CharaTypes.Cat, CharaTypes.Rabbit, CharaTypes.Rabbit }, CharaTypes.Rabbit)]
     [InlineData(new[] { CharaTypes.Rabbit, CharaTypes.Cat, CharaTypes.Cat, CharaTypes.Rabbit }, CharaTypes.Rabbit)]
     [InlineData(new[] { CharaTypes.Unknown, CharaTypes.Human }, null)]
+    // Only kinds with a guest in the room count (here: no bears live there).
+    [InlineData(new[] { CharaTypes.Bear, CharaTypes.Bear, CharaTypes.Cat }, CharaTypes.Cat)]
+    [InlineData(new[] { CharaTypes.Bear }, null)]
     public void The_target_guest_is_the_kind_named_most_with_ties_to_the_first_named(CharaTypes[] characters, CharaTypes? expected)
-        => Assert.Equal(expected, MissionTargetButtonDisplaySettings.MostFrequent(characters));
+        => Assert.Equal(expected, MissionTargetButtonDisplaySettings.MostFrequent(characters, kind => kind != CharaTypes.Bear));
 }

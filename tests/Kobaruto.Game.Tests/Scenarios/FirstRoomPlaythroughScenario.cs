@@ -31,6 +31,8 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
 
     private static GraphicRaycaster UiInput => GameObject.Find("Canvas")!.GetComponent<GraphicRaycaster>()!;
 
+    private static MissionTargetButtonDisplaySettings Target => MissionTargetButtonDisplaySettings.InScene()!;
+
     private void OpenList()
     {
         _game.Tap("Canvas/" + MainUi.MissionButtonName);
@@ -86,7 +88,14 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
         Assert.True(UiInput.enabled);
         Assert.True(_game.TapDialogRight(), "no unlock dialog");
         Assert.False(cat.starDustParticle.isEmitting);
+        Assert.False(Target.missionTargetButton!.gameObject.activeSelf, "the target star shows during a story");
         TapThroughStory(1, 1);
+
+        // The star floats over the guest the next teaser is about.
+        var marker = Target.missionTargetButtonParentObj!;
+        Assert.True(marker.activeSelf);
+        var guest = Assert.Single(cat.guests);
+        Assert.Equal(guest.transform.position + MissionTargetButtonDisplaySettings.Lift, marker.transform.position);
 
         // Pieces that follow progress: frost until the first mission, flowers from the second.
         var frost = cat.floor!.FindProp("FrostPatch")!;
