@@ -57,4 +57,24 @@ public sealed class MissionListScenario : IDisposable
         Assert.Equal(0, SaveManager.GameData.CoinReactive.Value);
         Assert.Equal(MissionStatusType.Purchased, SaveManager.GameData.MissionStatusReactive.Value["StoryMission/EntranceCat/1"]);
     }
+
+    [Fact]
+    public void With_every_room_complete_the_list_offers_only_the_ending_which_loads_its_scene()
+    {
+        var game = SaveManager.GameData;
+        foreach (var key in game.RoomStatusReactive.Value.Keys.ToList()) game.RoomStatusReactive.Value[key] = RoomStatusType.Unlocked;
+        foreach (var key in game.MissionStatusReactive.Value.Keys.ToList()) game.MissionStatusReactive.Value[key] = MissionStatusType.Purchased;
+        foreach (var room in DataManager.Instance!.rooms)
+        {
+            room.roomStatus = RoomStatusType.Unlocked;
+            foreach (var mission in room.GetMissions()) mission.missionStatus = MissionStatusType.Purchased;
+        }
+        Assert.Null(DataManager.Instance.GetLatestRoom());
+
+        _game.Tap("Canvas/" + MainUi.MissionButtonName);
+        _game.Host.Advance(0.5f);
+        var ending = Assert.IsType<MissionCell_Ending>(Assert.Single(List.cells));
+        _game.Tap(ending.GetButton()!);
+        Assert.True(_game.WaitForScene(Kobaruto.Game.App.SceneLoader.ENDING_NAME));
+    }
 }
