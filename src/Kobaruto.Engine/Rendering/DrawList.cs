@@ -31,7 +31,7 @@ public sealed class DrawList
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!LayerMask.Contains(mask, r.gameObject.layer)) continue;
+            if (!LayerMask.Contains(mask, r.gameObject.layer) || !r.hasSomethingToDraw) continue;
             var box = r.bounds;
             if (!frustum.Intersects(box))
             {

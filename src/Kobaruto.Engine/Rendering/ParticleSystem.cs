@@ -67,6 +67,8 @@ public sealed class ParticleSystem : Renderer
 
     public override Bounds bounds => _bounds;
 
+    public override bool hasSomethingToDraw => particleCount > 0;
+
     protected internal override void Awake()
     {
         if (playOnAwake) Play();

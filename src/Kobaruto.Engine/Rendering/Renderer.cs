@@ -72,6 +72,9 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>False while there is nothing to draw (a particle effect between bursts), so it costs no draw.</summary>
+    public virtual bool hasSomethingToDraw => true;
+
     protected internal sealed override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected internal sealed override void OnDisable() => RenderRegistry.Current.Remove(this);

@@ -88,6 +88,23 @@ public sealed class DrawSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_effect_joins_the_draw_only_while_it_has_particles()
+    {
+        var cam = MakeCamera("main", new Vector3(0, 0, -10), LayerMask.Everything);
+        var go = new GameObject("sparkles");
+        go.SetActive(false);
+        var sparkles = go.AddComponent<ParticleSystem>();
+        sparkles.playOnAwake = false;
+        sparkles.rateOverTime = 0f;
+        sparkles.burstCount = 5;
+        go.SetActive(true);
+        Assert.Empty(Draw(cam).Transparent);
+
+        sparkles.Play();
+        Assert.Equal(["sparkles"], Names(Draw(cam).Transparent));
+    }
+
+    [Fact]
     public void Transparent_renderers_come_after_opaque_ones_from_far_to_near()
     {
         var cam = MakeCamera("main", new Vector3(0, 0, -10), LayerMask.Everything);

@@ -46,6 +46,12 @@ public sealed class GuestWaypointTests : IDisposable
         Assert.True(path.isPlaying);
         _host.Advance(0.3f, 0.05f);
         Assert.True(guest.transform.localPosition.X > x);
+
+        // Round after round, the walk, its waits and its animations allocate nothing.
+        _host.Advance(12f, 0.05f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Advance(6f, 0.05f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

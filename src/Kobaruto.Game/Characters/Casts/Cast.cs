@@ -32,7 +32,7 @@ public abstract class Cast : Behaviour
     {
         if (animationName == CastAnimTypes.Unknown) return;
         AnimationReset();
-        CharacterAnimation.Raise(animator, parameters, animationName.ToString());
+        CharacterAnimation.Raise(animator, parameters, CharacterAnimation.NameOf(animationName));
     }
 
     public void AnimationReset() => CharacterAnimation.ClearBools(animator, parameters);

@@ -24,4 +24,14 @@ public static class CharacterAnimation
             else if (p.type == AnimatorControllerParameterType.Bool) animator!.SetBool(p.nameHash, true);
         }
     }
+
+    /// <summary>A member's name without the string <c>ToString</c> makes on every call.</summary>
+    public static string NameOf<T>(T value) where T : struct, Enum => Names<T>.Of(value);
+
+    private static class Names<T> where T : struct, Enum
+    {
+        private static readonly Dictionary<T, string> s_names = Enum.GetValues<T>().Distinct().ToDictionary(v => v, v => v.ToString());
+
+        public static string Of(T value) => s_names.TryGetValue(value, out var name) ? name : value.ToString();
+    }
 }

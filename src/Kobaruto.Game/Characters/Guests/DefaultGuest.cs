@@ -19,7 +19,8 @@ public sealed class DefaultGuest : Guest, IPointerDown3DHandler
     public const float EmotionSeconds = 3f;
 
     private readonly MaterialPropertyBlock _block = new();
-    private Action? _openEyes;
+    /// <summary>Unscaled time at which closed eyes open again; negative while open.</summary>
+    private float _openEyesAt = -1f;
 
     public IStoryPlayback? storyPlayer { get; set; }
     public Renderer[] bodyRenderers { get; set; } = [];
@@ -40,6 +41,12 @@ public sealed class DefaultGuest : Guest, IPointerDown3DHandler
 
     protected override void Update()
     {
+        // A clock check instead of a delayed call per blink: dozens of guests blink all visit long.
+        if (_openEyesAt >= 0f && GameEngine.Current.Time.unscaledTime >= _openEyesAt)
+        {
+            _openEyesAt = -1f;
+            SetEyes(false);
+        }
         if (isUnconforetable) return;
         delta += GameEngine.Current.Time.deltaTime;
         float threshold = isSlowBlink ? SlowBlinkSeconds : Random.Range(BlinkMinSeconds, BlinkMaxSeconds);
@@ -52,8 +59,7 @@ public sealed class DefaultGuest : Guest, IPointerDown3DHandler
             return;
         }
         SetEyes(true);
-        _openEyes ??= () => SetEyes(false);
-        tween = Tween.DelayedCall(EyesClosedSeconds, _openEyes).SetTarget(this);
+        _openEyesAt = GameEngine.Current.Time.unscaledTime + EyesClosedSeconds;
     }
 
     public void OnPointerDown3D(RaycastHit hit)

@@ -101,7 +101,7 @@ public abstract class Guest : Behaviour
     {
         if (animationName == GuestAnimTypes.Unknown || !gameObject.activeInHierarchy) return;
         AnimationReset();
-        CharacterAnimation.Raise(animator, parameters, animationName.ToString());
+        CharacterAnimation.Raise(animator, parameters, CharacterAnimation.NameOf(animationName));
     }
 
     protected void AnimationReset() => CharacterAnimation.ClearBools(animator, parameters);

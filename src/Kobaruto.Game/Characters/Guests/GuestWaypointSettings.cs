@@ -1,5 +1,5 @@
 using Kobaruto.Engine.Core;
-using Kobaruto.Engine.Tweening;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.Characters.Guests;
@@ -7,7 +7,8 @@ namespace Kobaruto.Game.Characters.Guests;
 /// <summary>A guest walking its path: at chosen waypoints it plays an animation, at others it stops a while.</summary>
 public sealed class GuestWaypointSettings : Behaviour
 {
-    private DelayedCall? _resume;
+    /// <summary>Unscaled time at which a paused walk goes on; negative while walking.</summary>
+    private float _resumeAt = -1f;
 
     public WaypointPath? TweenPath { get; set; }
 
@@ -39,13 +40,19 @@ public sealed class GuestWaypointSettings : Behaviour
         if (waypointPlayAnimDic.TryGetValue(index, out var anim)) guest?.AnimationPlay(anim);
         if (!waitingTimeDic.TryGetValue(index, out var seconds) || TweenPath is null) return;
         TweenPath.Pause();
-        _resume?.Kill();
-        _resume = Tween.DelayedCall(seconds, TweenPath.Play, ignoreTimeScale: true);
+        _resumeAt = Time.unscaledTime + seconds;
+    }
+
+    // A clock check rather than a delayed call: a walk repeats for the whole visit, so its waits allocate nothing.
+    protected override void Update()
+    {
+        if (_resumeAt < 0f || Time.unscaledTime < _resumeAt) return;
+        _resumeAt = -1f;
+        TweenPath?.Play();
     }
 
     protected override void OnDestroy()
     {
-        _resume?.Kill();
         if (TweenPath is not null) TweenPath.WaypointChanged -= OnWaypoint;
     }
 }
