@@ -66,6 +66,8 @@ public sealed class GamePlayUI : Behaviour
     }
 
     /// <summary>Starts a game of a mode (fresh, restarted or resumed from a saved record); every start is counted and reported.</summary>
+    public OpeningTip? openingTip { get; set; }
+
     public void StartGamePlay(GameMode mode, GameProgress? progress = null)
     {
         var random = Kobaruto.Engine.GameEngine.Current.Random;
@@ -80,6 +82,7 @@ public sealed class GamePlayUI : Behaviour
         RefreshAll();
         if (SaveManager.Instance is { } save) save.gameSaveData.PlayGameCount_BlockPuzzleReactive.Value++;
         KobarutoAnalytics.GameStart(AnalyticsTitle);
+        openingTip?.Show(CurrentMode);
         if (Game.IsLost) BeginLoss();
     }
 

@@ -182,6 +182,14 @@ public sealed class UIController : Behaviour
         var board = boardBack.gameObject.AddComponent<BoardView>();
         board.Build();
         _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, -470f), new Vector2(900f, 100f), 64, Palette.Strawberry);
+        var tipCard = UiKit.Panel("OpeningTip", _game, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), Palette.Dim with { a = 0.82f });
+        tipCard.raycastTarget = false; // the first piece can be dragged while the hint is up
+        var tipText = UiKit.Label("Text", tipCard.transform, Centre, Vector2.Zero, new Vector2(760f, 220f), 50, Color.white);
+        tipText.raycastTarget = false;
+        var tip = _game.gameObject.AddComponent<OpeningTip>();
+        tip.panel = tipCard.gameObject;
+        tip.label = tipText;
+        tipCard.gameObject.SetActive(false);
 
         var lines = _game.gameObject.AddComponent<GamePlay>();
         lines.board = board;
@@ -199,6 +207,7 @@ public sealed class UIController : Behaviour
         gamePlay.audioController = audioController;
         gamePlay.lines = lines;
         gamePlay.rescueGame = rescue;
+        gamePlay.openingTip = tip;
         rescue.gamePlay = gamePlay;
         gamePlay.Setup(settings, new ShapeCatalog(settings.Shapes), _game);
 

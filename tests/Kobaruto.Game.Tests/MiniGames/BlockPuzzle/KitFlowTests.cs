@@ -105,6 +105,23 @@ public sealed class KitFlowTests : IDisposable
 
     private bool GameOverShown => GameObject.Find("Canvas/BlockPuzzleUI/GameOver") is not null;
 
+    [Theory]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.Blast)]
+    public void Every_start_shows_the_modes_tip_for_a_moment_and_play_goes_on_under_it(GameMode mode)
+    {
+        Enter();
+        Ui.StartMode(mode);
+        var tip = Ui.GetComponentInChildren<OpeningTip>()!;
+        Assert.True(tip.isShown);
+        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(OpeningTip.TermPrefix + mode), tip.label!.text);
+        var move = Player.FirstMove()!.Value;
+        Assert.True(Player.Place(move.Slot, move.Row, move.Column), "the tip blocks the board");
+
+        _game.Host.Advance(OpeningTip.ShowSeconds + 0.1f);
+        Assert.False(tip.isShown);
+    }
+
     [Fact]
     public void A_loss_offers_the_rescue_once_and_declining_ends_the_game_with_one_report()
     {
