@@ -9,7 +9,6 @@ namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 public sealed class OpeningTip : Behaviour
 {
     public const float ShowSeconds = 2.5f;
-    public const string TermPrefix = "Label/BlockPuzzleTip/";
 
     private float _hideAt = -1f;
 
@@ -22,10 +21,19 @@ public sealed class OpeningTip : Behaviour
     public void Show(GameMode mode)
     {
         if (panel is null) return;
-        if (label is not null) label.text = Localizer.GetText(TermPrefix + mode, applyParameters: false);
+        if (label is not null) label.text = Localizer.GetText(TermOf(mode), applyParameters: false);
         panel.SetActive(true);
         _hideAt = Time.unscaledTime + ShowSeconds;
     }
+
+    public static string TermOf(GameMode mode) => mode switch
+    {
+        GameMode.Tutorial => "Label/BlockPuzzleTip/Tutorial",
+        GameMode.Timed => "Label/BlockPuzzleTip/Timed",
+        GameMode.Blast => "Label/BlockPuzzleTip/Blast",
+        GameMode.Advance => "Label/BlockPuzzleTip/Advance",
+        _ => "Label/BlockPuzzleTip/Classic",
+    };
 
     public void Hide()
     {

@@ -114,7 +114,7 @@ public sealed class KitFlowTests : IDisposable
         Ui.StartMode(mode);
         var tip = Ui.GetComponentInChildren<OpeningTip>()!;
         Assert.True(tip.isShown);
-        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(OpeningTip.TermPrefix + mode), tip.label!.text);
+        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(OpeningTip.TermOf(mode)), tip.label!.text);
         var move = Player.FirstMove()!.Value;
         Assert.True(Player.Place(move.Slot, move.Row, move.Column), "the tip blocks the board");
 
