@@ -1,20 +1,13 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Tweening;
-using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.Stories;
 
-/// <summary>The speech box of character lines: rises from below the screen and drops back.</summary>
+/// <summary>The speech box of character lines: it grows from nothing when it opens and shrinks away when it closes.</summary>
 public sealed class StoryDialog : Behaviour
 {
-    private Tweener<Vector2>? _tweener;
-
-    public RectTransform? rectTransform { get; set; }
-
-    public Vector2 openPos { get; set; }
-
-    public Vector2 closePos { get; set; }
+    private Tweener<Vector3>? _tweener;
 
     public bool isOpened { get; private set; }
 
@@ -22,31 +15,28 @@ public sealed class StoryDialog : Behaviour
 
     public Ease moveEase { get; set; } = Ease.Linear;
 
+    protected override void Awake() => transform.localScale = Vector3.Zero;
+
     /// <summary>Opens the box; the speaker is accepted for callers but does not change the box.</summary>
     public void Open(bool useAnimation, Shared.CharaTypes charaTypes)
     {
         isOpened = true;
-        gameObject.SetActive(true);
-        MoveTo(openPos, useAnimation, null);
+        // A box still closing grows back from where it is.
+        if (!StopRunning() && useAnimation) transform.localScale = Vector3.Zero;
+        if (useAnimation) _tweener = transform.TweenScale(1f, duration).SetEase(moveEase);
     }
 
     public void Close()
     {
-        if (!isOpened) return;
         isOpened = false;
-        MoveTo(closePos, true, () => gameObject.SetActive(false));
+        if (!StopRunning()) transform.localScale = Vector3.One;
+        _tweener = transform.TweenScale(0f, duration).SetEase(moveEase);
     }
 
-    private void MoveTo(Vector2 target, bool animate, Action? done)
+    private bool StopRunning()
     {
-        if (_tweener is { } running && running.IsActive()) running.Kill();
-        if (rectTransform is null || !animate)
-        {
-            if (rectTransform is not null) rectTransform.anchoredPosition = target;
-            done?.Invoke();
-            return;
-        }
-        _tweener = rectTransform.TweenAnchorPos(target, duration).SetEase(moveEase);
-        if (done is not null) _tweener.OnComplete(done);
+        if (_tweener is not { } running || !running.IsActive() || running.IsComplete) return false;
+        running.Kill();
+        return true;
     }
 }

@@ -41,12 +41,11 @@ public static class StoryPlayerUi
 
     private static void BuildSpeechBox(Transform root, StoryPlayer player)
     {
-        var box = UiKit.Panel(SpeechBoxName, root, Bottom, new Vector2(0f, -460f), new Vector2(1000f, 420f), Palette.Cream);
+        var box = UiKit.Panel(SpeechBoxName, root, Bottom, new Vector2(0f, 60f), new Vector2(1000f, 420f), Palette.Cream);
         box.raycastTarget = false;
+        ((RectTransform)box.transform).pivot = new Vector2(0.5f, 0.5f); // grows from its middle
+        ((RectTransform)box.transform).anchoredPosition = new Vector2(0f, 270f);
         var dialog = box.gameObject.AddComponent<StoryDialog>();
-        dialog.rectTransform = (RectTransform)box.transform;
-        dialog.openPos = new Vector2(0f, 60f);
-        dialog.closePos = new Vector2(0f, -460f);
         var tag = UiKit.Panel("NameTag", box.transform, new Vector2(0f, 1f), new Vector2(40f, 40f), new Vector2(380f, 100f), Palette.Positive);
         tag.raycastTarget = false;
         player.charaText = UiKit.Label("Name", tag.transform, Centre, Vector2.Zero, new Vector2(360f, 90f), 48, Color.white);
@@ -77,7 +76,6 @@ public static class StoryPlayerUi
         player.storyNextLeadUI = lead;
         arrow.gameObject.SetActive(false);
         player.storyDialog = dialog;
-        box.gameObject.SetActive(false);
     }
 
     private static NarrationDialog BuildNarration(Transform root)
