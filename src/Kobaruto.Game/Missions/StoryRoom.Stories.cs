@@ -70,14 +70,20 @@ public sealed partial class StoryRoom
         else StoryEnd_Simple(order, section);
     }
 
+    /// <summary>What every ending gives back: the coin corner, the pieces' rules, the hidden pieces and the free camera.</summary>
+    private void ReturnToBuilding()
+    {
+        CoinManager.InScene()?.SetShowSettings(true);
+        ApplyDisplaySettings();
+        foreach (var obj in storyHideObjs) obj.SetActive(true);
+        Cameras()?.SetFreeLookView();
+    }
+
     private void StoryEnd_Simple(int order, int section)
     {
-        ApplyDisplaySettings();
-        CoinManager.InScene()?.SetShowSettings(true);
+        ReturnToBuilding();
         CharacterPosChange(SetPositionType.Unknown);
-        Cameras()?.SetFreeLookView();
         MissionTargetButtonDisplaySettings.InScene()?.SetDisplay();
-        foreach (var obj in storyHideObjs) obj.SetActive(true);
         InvokeStoryAction("StoryEnd", false, order, section);
         if (order != 1 || section != 1) AppManager.AdsInvoker?.StartInterstitialAds();
     }
@@ -94,8 +100,7 @@ public sealed partial class StoryRoom
             ApplyDisplaySettings();
             SetInputBlocked(false);
             CharacterPosChange(SetPositionType.Unknown);
-            var next = GetPurchasableMissions();
-            if (next.Count > 0) next[0].StartBeforeStory();
+            StartFirstTeaser();
         });
     }
 
@@ -122,14 +127,11 @@ public sealed partial class StoryRoom
                     BtnTxt = Localizer.GetText("SystemDialog/ClearRoom/RightBtn", applyParameters: false),
                     ClickAction = () =>
                     {
-                        CoinManager.InScene()?.SetShowSettings(true);
                         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
-                        ApplyDisplaySettings();
+                        ReturnToBuilding();
                         CharacterPosChange(SetPositionType.Unknown);
                         starDustParticle?.Stop();
-                        Cameras()?.SetFreeLookView();
                         MissionTargetButtonDisplaySettings.InScene()?.SetDisplay();
-                        foreach (var obj in storyHideObjs) obj.SetActive(true);
                         StopCheering();
                         InvokeStoryAction("StoryEnd", false, last, 2);
                     },
@@ -151,10 +153,7 @@ public sealed partial class StoryRoom
 
     private void FinishReplay(int order)
     {
-        CoinManager.InScene()?.SetShowSettings(true);
-        ApplyDisplaySettings();
-        foreach (var obj in storyHideObjs) obj.SetActive(true);
-        Cameras()?.SetFreeLookView();
+        ReturnToBuilding();
         InvokeStoryAction("StoryEnd", true, order, 2);
         AppManager.AdsInvoker?.StartInterstitialAds();
     }

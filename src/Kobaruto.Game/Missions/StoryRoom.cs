@@ -184,10 +184,11 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
         });
     }
 
+    /// <summary>The teaser of the first mission not bought yet.</summary>
     private void StartFirstTeaser()
     {
         var next = GetPurchasableMissions();
-        if (next.Count > 0) StartStory(next[0].orderID, 1, false);
+        if (next.Count > 0) next[0].StartBeforeStory();
     }
 
     private void SetInputBlocked(bool blocked)
