@@ -159,6 +159,8 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         var r = rt.rect;
         var m = context.LocalToScreen(rt);
         float pixelsPerUnit = PixelsPerUnit(m);
+        // A label scaled to nothing (a box shrunk shut) draws nothing, not text at its natural size.
+        if (pixelsPerUnit <= 0f) return;
         float px = _usedFontSize * pixelsPerUnit;
         int visible = VisibleLineCount(r);
         for (int i = 0; i < visible; i++)
@@ -193,8 +195,7 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
     private static float PixelsPerUnit(in Matrix4x4 m)
     {
         var up = Vector3.TransformNormal(Vector3.UnitY, m);
-        float len = new Vector2(up.X, up.Y).Length();
-        return len > 0f ? len : 1f;
+        return new Vector2(up.X, up.Y).Length();
     }
 
     public void CalculateLayoutInputHorizontal() { }

@@ -47,6 +47,19 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_label_inside_a_box_scaled_to_nothing_draws_nothing()
+    {
+        var box = _scene.Box<Image>("Box", null, 0, 0, 400, 200);
+        var label = _scene.Box<Text>("Label", box.transform, 0, 0, 400, 200);
+        label.text = "hidden";
+        box.transform.localScale = System.Numerics.Vector3.Zero;
+        Assert.DoesNotContain(Paint(), c => c.Kind == "text");
+
+        box.transform.localScale = System.Numerics.Vector3.One;
+        Assert.Contains(Paint(), c => c.Kind == "text" && c.Text == "hidden");
+    }
+
+    [Fact]
     public void Lines_below_the_rectangle_are_dropped_when_truncating_and_drawn_when_overflowing()
     {
         var label = _scene.Box<Text>("Label", null, 0, 0, 100, 110);
