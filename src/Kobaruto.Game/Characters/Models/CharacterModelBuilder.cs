@@ -44,8 +44,10 @@ public static class CharacterModelBuilder
         if (uncomfortable) headRoot.localRotation = Kobaruto.Engine.MathX.Euler(14f, 0f, 8f);
         headRoot.localScale = new Vector3(hs);
         ModelParts.Add(headRoot, "HeadMesh", PrimitiveType.Sphere, head, new Vector3(0f, 0.42f, 0f), new Vector3(0.98f, 0.86f, 0.86f));
-        var face = ModelParts.Add(headRoot, "Face", PrimitiveType.RoundedBox, Color.white, new Vector3(0f, 0.38f, 0.4f), new Vector3(0.64f, 0.4f, 0.06f));
-        face.sharedMaterial!.mainTexture = FaceTextures.Get(uncomfortable ? FaceStyle.Teary : FaceStyle.Open, head);
+        // A clear sheet just in front of the head: only the painted features show.
+        var face = ModelParts.Add(headRoot, "Face", PrimitiveType.Plane, Color.white, new Vector3(0f, 0.38f, 0.435f), new Vector3(0.064f, 1f, 0.04f), new Vector3(90f, 0f, 0f));
+        face.sharedMaterial!.shader = Shader.UnlitCutout;
+        face.sharedMaterial.mainTexture = FaceTextures.Get(uncomfortable ? FaceStyle.Teary : FaceStyle.Open, head);
         model.face = face;
         model.head = headRoot;
 

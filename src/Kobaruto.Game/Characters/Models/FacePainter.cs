@@ -2,7 +2,7 @@ using Kobaruto.Engine.Rendering;
 
 namespace Kobaruto.Game.Characters.Models;
 
-/// <summary>Draws small pixel faces (eyes, brows, mouth, cheeks) on a skin-coloured ground.</summary>
+/// <summary>Draws small pixel faces (eyes, brows, mouth, cheeks) on a clear, skin-tinted ground.</summary>
 internal sealed class FacePainter
 {
     public const int Width = 32;
@@ -19,7 +19,7 @@ internal sealed class FacePainter
     public static Texture2D Paint(FaceStyle style, Color skin)
     {
         var p = new FacePainter();
-        p.Fill(skin);
+        p.Fill(skin with { a = 0f }); // only the features show: they look painted on the head
         p.Draw(style);
         return new Texture2D("Face" + style, Width, Height, p._rgba);
     }
@@ -168,11 +168,12 @@ internal sealed class FacePainter
     private void Set(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
-        int i = (y * Width + x) * 4;
+        // Rows are stored bottom-up: the face sheet's texture runs up the head.
+        int i = ((Height - 1 - y) * Width + x) * 4;
         _rgba[i] = ToByte(c.r);
         _rgba[i + 1] = ToByte(c.g);
         _rgba[i + 2] = ToByte(c.b);
-        _rgba[i + 3] = 255;
+        _rgba[i + 3] = ToByte(c.a);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
