@@ -16,6 +16,8 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
 
     public static readonly Vector3 Lift = new(0f, 2f, 0f);
 
+    private const float BobHeight = 14f, BobSpeed = 3f;
+
     private static MissionTargetButtonDisplaySettings? s_instance;
 
     /// <summary>The point above the guest; shown and hidden with the button.</summary>
@@ -117,6 +119,8 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
         if (missionTargetButton.gameObject.activeSelf != visible) missionTargetButton.gameObject.SetActive(visible);
         if (!visible) return;
         RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), out var local);
-        rect.anchoredPosition = local + canvas.rect.size * canvas.pivot;
+        // A gentle bob, so the star reads as something to tap rather than part of the room.
+        float bob = BobHeight * MathF.Sin(Engine.Timing.Time.unscaledTime * BobSpeed);
+        rect.anchoredPosition = local + canvas.rect.size * canvas.pivot + new Vector2(0f, bob);
     }
 }
