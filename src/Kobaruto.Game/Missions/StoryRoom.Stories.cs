@@ -22,7 +22,6 @@ public sealed partial class StoryRoom
     /// <summary>The room's script: actions fired on a story's action lines, by (order, section).</summary>
     public Func<int, int, IReadOnlyList<Action?>?>? storyActions { get; set; }
 
-    private readonly List<Guest> _storyGuests = new();
     private readonly List<Guest> _cheering = new();
 
     public override void StartStory(int order, int section, bool isPlayStoryIllustratedBook)
@@ -52,10 +51,8 @@ public sealed partial class StoryRoom
             end();
             return;
         }
-        _storyGuests.Clear();
-        foreach (var guest in guests)
-            if (!guest.ignoreStoryAction) _storyGuests.Add(guest);
-        player.Play(table, roomType, order, section, cast, _storyGuests, isReplay, storyActions?.Invoke(order, section), start, end);
+        // The player leaves out the guests that sit stories out.
+        player.Play(table, roomType, order, section, cast, guests, isReplay, storyActions?.Invoke(order, section), start, end);
     }
 
     private void ChooseEnding(int order, int section, bool isReplay)

@@ -72,6 +72,11 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
             return;
         }
         SetViewMode(RoomDrawType.Grayscale);
+        SetStartFaces();
+    }
+
+    private void SetStartFaces()
+    {
         foreach (var guest in guests) guest.SetFace(FrownsAtStart(guest.guestType) ? GuestFaceTypes.Unconforetable : GuestFaceTypes.Idle);
     }
 
@@ -159,9 +164,7 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.StarDustEffectSE);
         ShowCharacters(true);
         SetViewMode(RoomDrawType.Grayscale);
-        var table = DataManager.Instance?.storyMasterData;
-        foreach (var guest in guests)
-            guest.SetFace(table?.IsStoryContainCharacter(roomType, guest.guestType) == true ? GuestFaceTypes.Unconforetable : GuestFaceTypes.Idle);
+        SetStartFaces(); // nothing is bought yet: every guest of the room's stories frowns
         SetInputBlocked(true);
         After(UnlockDelay, () =>
         {

@@ -193,6 +193,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
     {
         if (!isStoryPlaying || !canControl || playData is not { } story) return;
         beforeStoryUseSkip = true;
+        // Read before the end action, which may already start another story.
         bool replay = isSkipNarration;
         FinishPlayStory();
         ReportSkip(story, replay);
