@@ -18,6 +18,16 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>
+    /// The anchored position, in <paramref name="parent"/>, of a child anchored at the parent's
+    /// bottom-left corner that sits on the window pixel <paramref name="screen"/>.
+    /// </summary>
+    public static Vector2 ScreenPointToBottomLeftPosition(RectTransform parent, Vector2 screen)
+    {
+        ScreenPointToLocalPointInRectangle(parent, screen, out var local);
+        return local + parent.rect.size * parent.pivot;
+    }
+
     public static bool RectangleContainsScreenPoint(RectTransform rt, Vector2 screen)
         => ScreenPointToLocalPointInRectangle(rt, screen, out var local) && rt.rect.Contains(local);
 

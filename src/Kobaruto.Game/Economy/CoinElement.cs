@@ -54,9 +54,5 @@ public sealed class CoinElement : Behaviour
 
     private Vector2 CentreOf(RectTransform target) => ScreenToCanvas(RectTransformUtility.ScreenRect(target).center);
 
-    private Vector2 ScreenToCanvas(Vector2 screen)
-    {
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(Canvas, screen, out var local);
-        return local + Canvas.rect.size * Canvas.pivot;
-    }
+    private Vector2 ScreenToCanvas(Vector2 screen) => RectTransformUtility.ScreenPointToBottomLeftPosition(Canvas, screen);
 }

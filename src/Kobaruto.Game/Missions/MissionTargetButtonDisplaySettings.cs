@@ -118,9 +118,8 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
         bool visible = screen.Z > 0f;
         if (missionTargetButton.gameObject.activeSelf != visible) missionTargetButton.gameObject.SetActive(visible);
         if (!visible) return;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), out var local);
         // A gentle bob, so the star reads as something to tap rather than part of the room.
         float bob = BobHeight * MathF.Sin(Engine.Timing.Time.unscaledTime * BobSpeed);
-        rect.anchoredPosition = local + canvas.rect.size * canvas.pivot + new Vector2(0f, bob);
+        rect.anchoredPosition = RectTransformUtility.ScreenPointToBottomLeftPosition(canvas, new Vector2(screen.X, screen.Y)) + new Vector2(0f, bob);
     }
 }
