@@ -18,6 +18,7 @@ public static class DesktopCommandLine
           --bench SECONDS         measure frame times and allocations, print them, quit
           --headless              run without a window
           --script FILE           run a script of steps
+          --transfer-url URL      save-transfer server for this run (http or https)
           --help                  show this text
         """;
 
@@ -42,6 +43,7 @@ public static class DesktopCommandLine
                 case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i)); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
+                case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 default: throw new CommandLineException($"Unknown argument '{name}'.");
             }
         }
@@ -57,6 +59,11 @@ public static class DesktopCommandLine
             throw new CommandLineException($"{name} needs a value.");
         return args[++i];
     }
+
+    private static string HttpUrl(string name, string value)
+        => Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? value
+            : throw new CommandLineException($"{name} must be an http or https address, not '{value}'.");
 
     private static string Language(string value) => value is "en" or "ja"
         ? value

@@ -28,5 +28,8 @@ public sealed class DesktopOptions
 
     public string? ScriptFile { get; set; }
 
+    /// <summary>The save-transfer server for this run; null keeps the configured one.</summary>
+    public string? TransferUrl { get; set; }
+
     public bool ShowHelp { get; set; }
 }

@@ -10,6 +10,7 @@ using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
 using Kobaruto.Game.Building;
+using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
 
 namespace Kobaruto.Desktop.Running;
@@ -25,6 +26,8 @@ internal sealed class DesktopRun
     /// <summary>The process exit code: 0 when all went well, 1 when the screenshot could not be written, 2 for an unknown scene.</summary>
     public int Run()
     {
+        // The game reads the transfer address from its settings, which this variable tops for one run.
+        if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
             : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });

@@ -96,6 +96,20 @@ public sealed class SaveFile
         File.Delete(path + SaveFileSettings.BackupSuffix);
     }
 
+    /// <summary>True when the bytes are a whole save file (its header and checksum hold).</summary>
+    public static bool IsWhole(byte[] bytes)
+    {
+        try
+        {
+            Decode(bytes, "the received file");
+            return true;
+        }
+        catch (SaveFileException)
+        {
+            return false;
+        }
+    }
+
     private static Dictionary<string, JsonElement> Decode(byte[] bytes, string path)
     {
         int newline = Array.IndexOf(bytes, (byte)'\n');

@@ -22,6 +22,7 @@ public sealed class WebRequest : IDisposable
     private long _sentBytes;
     private long _receivedBytes;
     private long _expectedBytes = -1;
+    private volatile bool _aborted;
 
     private WebRequest(string url, HttpMethod method, byte[]? body, string? contentType)
     {
@@ -90,7 +91,11 @@ public sealed class WebRequest : IDisposable
         return Operation;
     }
 
-    public void Abort() => _cancel.Cancel();
+    public void Abort()
+    {
+        _aborted = true;
+        _cancel.Cancel();
+    }
 
     /// <summary>Publishes the background outcome; true once the request has finished.</summary>
     internal bool Poll()
@@ -141,7 +146,9 @@ public sealed class WebRequest : IDisposable
         }
         catch (OperationCanceledException)
         {
-            return Outcome.Failed(_cancel.IsCancellationRequested && timeout > 0 ? "Request timeout" : "Request aborted");
+            return _cancel.IsCancellationRequested && timeout > 0 && !_aborted
+                ? Outcome.Failed("Request timeout") with { Result = WebRequestResult.TimedOut }
+                : Outcome.Failed("Request aborted");
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or FormatException)
         {

@@ -7,4 +7,6 @@ public enum WebRequestResult
     ConnectionError,
     ProtocolError,
     DataProcessingError,
+    /// <summary>The request's <c>timeout</c> ran out before an answer.</summary>
+    TimedOut,
 }

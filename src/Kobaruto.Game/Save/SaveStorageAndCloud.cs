@@ -6,7 +6,7 @@ namespace Kobaruto.Game.Save;
 /// Holds the save stores and decides when they load and save: once at start-up, and then only when
 /// the app goes to the background or quits (and before a cloud upload). Changes live in memory in between.
 /// </summary>
-public abstract class SaveStorageAndCloud : Behaviour
+public abstract partial class SaveStorageAndCloud : Behaviour
 {
     public const int SERVER_TARGET_FPS = 60;
 

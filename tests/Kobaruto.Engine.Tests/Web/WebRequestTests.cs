@@ -120,7 +120,7 @@ public sealed class WebRequestTests : IDisposable
         var request = WebRequest.Get(_base + "slow");
         request.timeout = 1;
         Finish(request);
-        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal(WebRequestResult.TimedOut, request.result);
         Assert.Equal("Request timeout", request.error);
     }
 }

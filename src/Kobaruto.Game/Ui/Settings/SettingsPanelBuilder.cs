@@ -8,7 +8,7 @@ namespace Kobaruto.Game.Ui;
 
 /// <summary>
 /// Builds the settings panel under a canvas: a dim blocker and a pastel frame with the title, the
-/// sound switch, the share button, the close button and the notice that confirms a share.
+/// sound switch, the share and save-transfer buttons, the close button and the notice that confirms a share.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -36,6 +36,9 @@ public static class SettingsPanelBuilder
         SoundRow(frame.transform);
         var share = ToyBoxUi.Button("ShareBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
         Localized(share.Label, "Label/Settings/Share");
+        var transfer = ToyBoxUi.Button("TransferBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
+        Localized(transfer.Label, "Label/Settings/Transfer");
+        OverlayViewBtn.Attach(transfer.Button, TransferPanelBuilder.Build(parent));
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
         Localized(close.Label, "Label/Settings/Close");
         var notice = Notice(frame.transform);
@@ -83,7 +86,7 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>A dark pill over the bottom of the frame, hidden until a share went through.</summary>
-    private static FadingNotice Notice(Transform frame)
+    internal static FadingNotice Notice(Transform frame)
     {
         var pill = UiObjects.Create<Image>("CopiedNotice", frame);
         pill.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
