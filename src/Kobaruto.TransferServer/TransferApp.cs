@@ -15,10 +15,12 @@ public static class TransferApp
     // Room for the form's boundaries and the identifier field around the file itself.
     private const long FormOverheadBytes = 16 * 1024;
 
-    /// <summary>The configured application, not yet started; <paramref name="options"/> null reads the configuration.</summary>
-    public static WebApplication Build(string[] args, TransferOptions? options = null)
+    /// <summary>The configured application, not yet started; <paramref name="options"/> null reads the configuration,
+    /// and <paramref name="configure"/> may add services (a log sink) before it is built.</summary>
+    public static WebApplication Build(string[] args, TransferOptions? options = null, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        configure?.Invoke(builder);
         options ??= TransferOptions.From(builder.Configuration);
         var problem = options.Problem();
         if (problem is not null) throw new TransferConfigurationException(problem);
