@@ -24,6 +24,9 @@ public sealed class SaveFileWebClient
         _apiKey = apiKey;
     }
 
+    /// <summary>Seconds a request may take before it fails as timed out.</summary>
+    public int Timeout { get; set; } = TimeoutSeconds;
+
     /// <summary>A form field sent with every request (a query value on downloads).</summary>
     public void AddField(string name, string value) => _fields.Add(new(name, value));
 
@@ -64,7 +67,7 @@ public sealed class SaveFileWebClient
     private SaveFileTransfer Send(WebRequest request, string? destinationPath)
     {
         request.SetRequestHeader(ApiKeyHeader, _apiKey);
-        request.timeout = TimeoutSeconds;
+        request.timeout = Timeout;
         request.SendWebRequest();
         return new SaveFileTransfer(request, destinationPath);
     }

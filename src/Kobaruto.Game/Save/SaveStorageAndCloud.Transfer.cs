@@ -22,6 +22,9 @@ public abstract partial class SaveStorageAndCloud
     // The last progress reported, across the files of one transfer, as the panels show it.
     private float _transferProgress;
 
+    /// <summary>Seconds each file's request may take.</summary>
+    public int TransferTimeoutSeconds { get; set; } = SaveFileWebClient.TimeoutSeconds;
+
     /// <summary>Stores to send, by endpoint, in registration order; stores without an endpoint or key are left out.</summary>
     public sealed record TransferPlan(int Count, IReadOnlyList<KeyValuePair<string, List<ISaveDataStorable>>> Endpoints);
 
@@ -169,7 +172,7 @@ public abstract partial class SaveStorageAndCloud
 
     private SaveFileWebClient Client(string url, ISaveDataStorable first)
     {
-        var client = new SaveFileWebClient(url, first.ServerApiKey);
+        var client = new SaveFileWebClient(url, first.ServerApiKey) { Timeout = TransferTimeoutSeconds };
         client.AddField(AppIdentifierField, Application.identifier);
         return client;
     }
