@@ -20,7 +20,6 @@ public sealed class TransferDialog : OverlayView
     public const string ViewID = "TransferDialog";
     public const string UploadProgressFormat = "Upload {0}/{1} {2}";
     public const string DownloadProgressFormat = "DownLoad {0}/{1} {2}";
-    public const string ConfirmTerm = "SystemDialog/TransferDownload";
     public const float ScaleSeconds = 0.2f;
 
     private readonly Action _clickClose;
@@ -126,16 +125,16 @@ public sealed class TransferDialog : OverlayView
         }
         DialogBox.CreateAndShow(new DialogBox.Setting
         {
-            TitleTxt = Localizer.GetText(ConfirmTerm + "/Title"),
-            ContetsTxt = Localizer.GetText(ConfirmTerm + "/Contents"),
+            TitleTxt = Localizer.GetText("SystemDialog/TransferDownload/Title"),
+            ContetsTxt = Localizer.GetText("SystemDialog/TransferDownload/Contents"),
             RightBtn = new DialogBox.BtnSetting
             {
-                BtnTxt = Localizer.GetText(ConfirmTerm + "/RightBtn", applyParameters: false),
+                BtnTxt = Localizer.GetText("SystemDialog/TransferDownload/RightBtn", applyParameters: false),
                 ClickAction = () => StartDownload(saves, code),
             },
             LeftBtn = new DialogBox.BtnSetting
             {
-                BtnTxt = Localizer.GetText(ConfirmTerm + "/LeftBtn", applyParameters: false),
+                BtnTxt = Localizer.GetText("SystemDialog/TransferDownload/LeftBtn", applyParameters: false),
             },
         });
     }
