@@ -1,10 +1,8 @@
-using System.Numerics;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Platform;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Analytics;
 using Kobaruto.Game.App;
@@ -15,30 +13,20 @@ namespace Kobaruto.Game.Ui;
 /// The settings panel of the main game: it scales in and out, and lets the player share the game.
 /// On the desktop a share copies the text, which a short notice confirms.
 /// </summary>
-public sealed class SettingsDialog : OverlayView
+public sealed class SettingsDialog : ScalingOverlayView
 {
     public const string ViewID = "SettingsDialog";
     public const string ShareTerm = "App/Share";
     public const string CopiedTerm = "Label/Settings/Copied";
     public const string ShareImageName = "share.png";
-    public const float ScaleSeconds = 0.2f;
 
-    private readonly Action _clickClose;
-    private Tweener<Vector3>? _tweener;
     private string? _shareURL;
 
-    public SettingsDialog() => _clickClose = ClickClose;
-
-    public GameObject? content { get; set; }
-    public Button? closeBtn { get; set; }
-    public Transform? scaleTfm { get; set; }
     public IAppsDialog? appsDialog { get; set; }
     public Button? shareBtn { get; set; }
 
     /// <summary>Confirms a finished share; optional.</summary>
     public FadingNotice? copiedNotice { get; set; }
-
-    public Tweener<Vector3>? tweener => _tweener;
 
     /// <summary>A share is under way; further taps on the share button wait for it.</summary>
     public bool starSharing { get; private set; }
@@ -57,49 +45,13 @@ public sealed class SettingsDialog : OverlayView
 
     protected override void Start() => shareBtn?.onClick.AddListener(StartShare);
 
-    public override void StartOpen(Action opendAction)
+    protected override void OnOpening()
     {
         appsDialog?.OpenDialog();
         Sound()?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
-        content?.SetActive(true);
-        ScaleFrame(0f, 1f, () =>
-        {
-            closeBtn?.onClick.AddListener(_clickClose);
-            opendAction();
-        });
     }
 
-    public override void StartClose(Action closedAction, bool isAwake)
-    {
-        if (isAwake)
-        {
-            content?.SetActive(false);
-            closedAction();
-            return;
-        }
-        closeBtn?.onClick.RemoveListener(_clickClose);
-        Sound()?.SE_Play(SoundManager.SETypes.CommonNegativeSE);
-        ScaleFrame(1f, 0f, () =>
-        {
-            content?.SetActive(false);
-            closedAction();
-        });
-    }
-
-    /// <summary>Scales the frame to <paramref name="to"/>, from where a running scale left it or else from <paramref name="from"/>.</summary>
-    private void ScaleFrame(float from, float to, Action completed)
-    {
-        if (scaleTfm is null)
-        {
-            completed();
-            return;
-        }
-        if (_tweener is not null && _tweener.IsActive()) _tweener.Kill();
-        else scaleTfm.localScale = new Vector3(from);
-        _tweener = scaleTfm.TweenScale(to, ScaleSeconds).SetUpdate(true).OnComplete(completed);
-    }
-
-    public void ClickClose() => Close();
+    protected override void OnClosing() => Sound()?.SE_Play(SoundManager.SETypes.CommonNegativeSE);
 
     public void StartShare()
     {

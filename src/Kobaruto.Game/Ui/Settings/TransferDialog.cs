@@ -1,8 +1,6 @@
-using System.Numerics;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Save;
@@ -15,21 +13,11 @@ namespace Kobaruto.Game.Ui;
 /// which "Copy" puts on the clipboard; a code typed (or pasted) on the other computer is downloaded
 /// after the player agrees to replace the local progress, and the building is built again from it.
 /// </summary>
-public sealed class TransferDialog : OverlayView
+public sealed class TransferDialog : ScalingOverlayView
 {
     public const string ViewID = "TransferDialog";
     public const string UploadProgressFormat = "Upload {0}/{1} {2}";
     public const string DownloadProgressFormat = "DownLoad {0}/{1} {2}";
-    public const float ScaleSeconds = 0.2f;
-
-    private readonly Action _clickClose;
-    private Tweener<Vector3>? _tweener;
-
-    public TransferDialog() => _clickClose = Close0;
-
-    public GameObject? content { get; set; }
-    public Transform? scaleTfm { get; set; }
-    public Button? closeBtn { get; set; }
     public Button? uploadBtn { get; set; }
     public Button? copyBtn { get; set; }
     public Text? codeTxt { get; set; }
@@ -49,46 +37,6 @@ public sealed class TransferDialog : OverlayView
         uploadBtn?.onClick.AddListener(ClickUpload);
         copyBtn?.onClick.AddListener(ClickCopy);
         downloadBtn?.onClick.AddListener(ClickDownload);
-    }
-
-    public override void StartOpen(Action opendAction)
-    {
-        content?.SetActive(true);
-        ScaleFrame(0f, 1f, () =>
-        {
-            closeBtn?.onClick.AddListener(_clickClose);
-            opendAction();
-        });
-    }
-
-    public override void StartClose(Action closedAction, bool isAwake)
-    {
-        if (isAwake)
-        {
-            content?.SetActive(false);
-            closedAction();
-            return;
-        }
-        closeBtn?.onClick.RemoveListener(_clickClose);
-        ScaleFrame(1f, 0f, () =>
-        {
-            content?.SetActive(false);
-            closedAction();
-        });
-    }
-
-    private void Close0() => Close();
-
-    private void ScaleFrame(float from, float to, Action completed)
-    {
-        if (scaleTfm is null)
-        {
-            completed();
-            return;
-        }
-        if (_tweener is not null && _tweener.IsActive()) _tweener.Kill();
-        else scaleTfm.localScale = new Vector3(from);
-        _tweener = scaleTfm.TweenScale(to, ScaleSeconds).SetUpdate(true).OnComplete(completed);
     }
 
     public void ClickUpload()
