@@ -30,6 +30,8 @@ public sealed class RaylibBackend : IBackend
     private int _frameCap = int.MinValue;
     private string? _capturePath;
     private bool _captureResult;
+    private bool _capturePixels;
+    private ScreenCapture _captured;
 
     public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
 
@@ -120,6 +122,12 @@ public sealed class RaylibBackend : IBackend
             _captureResult = NativeScreenshot.Save(_capturePath);
             _capturePath = null;
         }
+        if (_capturePixels)
+        {
+            var (w, h, rgba) = NativeScreenshot.Pixels();
+            _captured = new ScreenCapture(w, h, rgba);
+            _capturePixels = false;
+        }
         NativeWindow.EndFrame();
     }
 
@@ -163,6 +171,16 @@ public sealed class RaylibBackend : IBackend
             Log.Warning($"Screenshot to '{path}' failed: {e.Message}");
             return false;
         }
+    }
+
+    public ScreenCapture CaptureScreen()
+    {
+        if (_engine is null) return new ScreenCapture(0, 0, []);
+        _capturePixels = true;
+        Render(_engine);
+        var captured = _captured;
+        _captured = default;
+        return captured;
     }
 
     public void Dispose()

@@ -41,6 +41,8 @@ internal sealed class DesktopRun
             LogToFile = true,
             Backend = backend,
             AudioDevice = audio,
+            // Headless runs are driven by scripts: they record what they would open instead.
+            PlatformServices = _options.Headless ? null : new DesktopPlatformServices(),
         });
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");

@@ -18,4 +18,23 @@ internal static class NativeScreenshot
             RL.UnloadImage(image);
         }
     }
+
+    /// <summary>The back buffer as opaque RGBA rows from the top.</summary>
+    public static unsafe (int Width, int Height, byte[] Rgba) Pixels()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            return (image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
 }

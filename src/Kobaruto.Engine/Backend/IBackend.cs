@@ -32,4 +32,10 @@ public interface IBackend : IDisposable
 
     /// <summary>Writes the last drawn frame as a PNG; false when there is nothing to capture (headless) or writing failed.</summary>
     bool TakeScreenshot(string path);
+
+    /// <summary>The last drawn frame as opaque RGBA rows from the top; a blank frame of the screen's size headless.</summary>
+    ScreenCapture CaptureScreen();
 }
+
+/// <summary>Pixels of the window: <see cref="Rgba"/> holds width x height x 4 bytes, rows from the top.</summary>
+public readonly record struct ScreenCapture(int Width, int Height, byte[] Rgba);

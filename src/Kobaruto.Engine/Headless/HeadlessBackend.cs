@@ -35,6 +35,14 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
+    /// <summary>Nothing is drawn, so the frame is the empty screen's grey.</summary>
+    public ScreenCapture CaptureScreen()
+    {
+        var rgba = new byte[ScreenWidth * ScreenHeight * 4];
+        for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)40, (byte)40, (byte)48, (byte)255);
+        return new ScreenCapture(ScreenWidth, ScreenHeight, rgba);
+    }
+
     /// <summary>Queues something to happen to the input of the next frame; each call is one frame.</summary>
     public void Inject(Action<InputState> change) => _pending.Enqueue((input, _) => change(input));
 

@@ -20,7 +20,8 @@ public static class Application
         set => State.targetFrameRate = value;
     }
 
-    public static void OpenURL(string url) => State.OpenURL(url);
+    /// <summary>Opens the address in the user's browser; false when none could take it.</summary>
+    public static bool OpenURL(string url) => State.OpenURL(url);
 
     public static void Quit() => State.Quit();
 

@@ -52,7 +52,7 @@ public sealed class ApplicationState
 
     internal bool QuitRequested { get; set; }
 
-    public void OpenURL(string url) => _platform.OpenUrl(url);
+    public bool OpenURL(string url) => _platform.OpenUrl(url);
 
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void Quit() => QuitRequested = true;

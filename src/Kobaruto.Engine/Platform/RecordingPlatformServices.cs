@@ -22,7 +22,11 @@ public class RecordingPlatformServices : IPlatformServices
 
     public virtual string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
-    public virtual void OpenUrl(string url) => Record($"OpenUrl {url}");
+    public virtual bool OpenUrl(string url)
+    {
+        Record($"OpenUrl {url}");
+        return true;
+    }
 
     public virtual void Share(string text, string? imagePath, Action<bool> completed)
     {

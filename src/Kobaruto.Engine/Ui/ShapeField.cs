@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kobaruto.Engine.Ui;
 
 /// <summary>Signed distances of simple shapes (negative inside), for drawing sprites in code.</summary>
-internal static class ShapeField
+public static class ShapeField
 {
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

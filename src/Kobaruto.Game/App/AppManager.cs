@@ -4,6 +4,8 @@ using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.MasterData;
+using Kobaruto.Game.Feedback;
+using Kobaruto.Game.CrossPromotion;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Ads;
 using Kobaruto.Game.Ui;
@@ -76,6 +78,8 @@ public sealed class AppManager : Behaviour
         sceneLoader = gameObject.AddComponent<SceneLoader>();
         sceneLoader.Initialize(mainCanvas.transform);
         SaveManager.Create();
+        Feedbacker.Initialize(SaveManager.AppData.UserID);
+        KobarutoAppsManager.Initialize();
         soundManager = gameObject.AddComponent<SoundManager>();
 
         // The invoker starts the ad network when it wakes, so it is wired before it is switched on.

@@ -6,7 +6,7 @@ namespace Kobaruto.Dialog;
 /// <summary>
 /// The back key (Escape) closes the top-most box that is not already closing, as its right button
 /// would; a top-most box without a right button keeps the key to itself and nothing happens.
-/// With no box open it closes the open panel (mission list, mini-games, settings).
+/// With no box open it closes the open panel (mission list, mini-games, settings); an open feedback form goes first.
 /// </summary>
 internal static class DialogBackKey
 {
@@ -35,6 +35,12 @@ internal static class DialogBackKey
 
     private static void OnBack()
     {
+        // The feedback form lies above every box and panel.
+        if (Kobaruto.Game.Feedback.Feedbacker.instance is { IsOpen: true } form)
+        {
+            form.GoBack();
+            return;
+        }
         for (int i = s_dialogs.Count - 1; i >= 0; i--)
         {
             var dialog = s_dialogs[i];

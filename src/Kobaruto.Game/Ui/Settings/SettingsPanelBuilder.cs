@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Rendering;
@@ -8,15 +9,20 @@ namespace Kobaruto.Game.Ui;
 
 /// <summary>
 /// Builds the settings panel under a canvas: a dim blocker and a pastel frame with the title, the
-/// sound switch, the share and save-transfer buttons, the close button and the notice that confirms a share.
+/// sound switch, the language row, the share and save-transfer buttons, the credits, store, feedback,
+/// contact and privacy buttons, the maker's other apps, the close button and the share notice.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     public const float FrameWidth = 860f;
-    public const float SoundButtonSize = 150f;
+    public const float SoundButtonSize = 130f;
+    public const float SmallButtonHeight = 104f;
+    public const float AppIconSize = 130f;
+    public const int AppButtonCount = 3;
     private static readonly Color SoundButtonColor = new(0.58f, 0.86f, 0.74f);
 
-    /// <summary>The panel, closed; it joins the scene's overlay views as it wakes.</summary>
+    /// <summary>The panel, closed; it joins the scene's overlay views as it wakes. The transfer and credits
+    /// panels it opens are built beside it under <paramref name="parent"/>.</summary>
     public static SettingsDialog Build(Transform parent)
     {
         var root = ToyBoxUi.Stretched("SettingsDialog", parent);
@@ -26,19 +32,22 @@ public static class SettingsPanelBuilder
 
         var frame = ToyBoxUi.Panel("Frame", content, new Vector2(FrameWidth, 600f));
         var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(64, 64, 64, 64);
-        column.spacing = 44f;
+        column.padding = new RectOffset(56, 56, 48, 48);
+        column.spacing = 26f;
         column.childAlignment = TextAnchor.UpperCenter;
         column.childForceExpandHeight = false;
         frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
 
-        Localized(ToyBoxUi.Label("Title", frame.transform, 68, ToyBoxUi.Ink), "Label/Settings/Title");
+        Localized(ToyBoxUi.Label("Title", frame.transform, 64, ToyBoxUi.Ink), "Label/Settings/Title");
         SoundRow(frame.transform);
+        LanguageRowOf(frame.transform);
         var share = ToyBoxUi.Button("ShareBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
         Localized(share.Label, "Label/Settings/Share");
         var transfer = ToyBoxUi.Button("TransferBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
         Localized(transfer.Label, "Label/Settings/Transfer");
         OverlayViewBtn.Attach(transfer.Button, TransferPanelBuilder.Build(parent));
+        ServiceButtons(frame.transform, parent);
+        var apps = AppsRow(frame.transform);
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
         Localized(close.Label, "Label/Settings/Close");
         var notice = Notice(frame.transform);
@@ -49,8 +58,104 @@ public static class SettingsPanelBuilder
         dialog.shareBtn = share.Button;
         dialog.closeBtn = close.Button;
         dialog.copiedNotice = notice;
+        dialog.appsDialog = apps;
         root.gameObject.SetActive(true);
         return dialog;
+    }
+
+    /// <summary>"Language" and one button per language, each named in its own language.</summary>
+    private static void LanguageRowOf(Transform parent)
+    {
+        var row = Row("LanguageRow", parent, 24f);
+        var caption = ToyBoxUi.Label("Caption", row, 48, ToyBoxUi.Ink);
+        Localized(caption, "Label/Settings/Language");
+        caption.gameObject.AddComponent<LayoutElement>().preferredWidth = 230f;
+        var languages = row.gameObject.AddComponent<LanguageRow>();
+        foreach (var language in Localizer.languages)
+        {
+            var button = SmallButton("Language_" + language.code, row, 240f, ToyBoxUi.NegativeColor);
+            button.Label.text = LanguageRow.NativeName(language);
+            languages.buttons.Add((language.code, button.Button));
+        }
+    }
+
+    /// <summary>Credits, the store page, the feedback form, the contact form and the privacy policy, two to a row.</summary>
+    private static void ServiceButtons(Transform frame, Transform canvas)
+    {
+        var grid = UiObjects.Create<GridLayoutGroup>("Services", frame);
+        grid.cellSize = new Vector2(360f, 104f);
+        grid.spacing = new Vector2(24f, 20f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 2;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        var layout = grid.gameObject.AddComponent<LayoutElement>();
+        layout.preferredWidth = 744f;
+        layout.preferredHeight = 104f * 3 + 20f * 2;
+
+        var credits = GridButton("CreditsBtn", grid.transform, "Label/Settings/Credits");
+        OverlayViewBtn.Attach(credits, CreditsPanelBuilder.Build(canvas));
+        GridButton("ReviewBtn", grid.transform, "Label/Settings/Review").gameObject.AddComponent<ReviewBtn>();
+        GridButton("FeedbackBtn", grid.transform, "Label/Settings/Feedback").gameObject.AddComponent<Feedback.FeedBackerBtn>();
+        var app = Resources.Load<App.GameSettings>(App.GameDefine.SettingsResourcePath)?.App;
+        GridButton("ContactBtn", grid.transform, "Label/Settings/Contact").gameObject.AddComponent<WebBrowsingBtn>().URL = app?.contactURL ?? string.Empty;
+        GridButton("PrivacyBtn", grid.transform, "Label/Settings/PrivacyPolicy").gameObject.AddComponent<WebBrowsingBtn>().URL = app?.PrivacyPolicy ?? string.Empty;
+    }
+
+    /// <summary>"More Games" over three icon buttons with the apps' names.</summary>
+    private static CrossPromotion.KobarutoAppsDialog AppsRow(Transform frame)
+    {
+        Localized(ToyBoxUi.Label("OtherAppsCaption", frame, 44, ToyBoxUi.SoftInk), "Label/Settings/OtherApps");
+        var row = Row("OtherApps", frame, 48f);
+        var apps = row.gameObject.AddComponent<CrossPromotion.KobarutoAppsDialog>();
+        var buttons = new Button[AppButtonCount];
+        var names = new Text[AppButtonCount];
+        for (int i = 0; i < AppButtonCount; i++)
+        {
+            var cell = UiObjects.Create<VerticalLayoutGroup>("App" + i, row);
+            cell.spacing = 8f;
+            cell.childAlignment = TextAnchor.UpperCenter;
+            cell.childForceExpandHeight = false;
+            cell.childForceExpandWidth = false;
+            cell.gameObject.AddComponent<LayoutElement>().preferredWidth = 200f;
+            var icon = UiObjects.Create<Image>("Icon", cell.transform);
+            icon.sprite = ProceduralSprites.RoundedPanel(32, 0);
+            icon.color = Color.white;
+            var size = icon.gameObject.AddComponent<LayoutElement>();
+            size.preferredWidth = size.preferredHeight = AppIconSize;
+            buttons[i] = icon.gameObject.AddComponent<Button>();
+            names[i] = ToyBoxUi.Label("Name", cell.transform, 30, ToyBoxUi.Ink);
+            names[i].gameObject.AddComponent<LayoutElement>().preferredWidth = 200f;
+        }
+        apps.btns = buttons;
+        apps.names = names;
+        return apps;
+    }
+
+    private static Button GridButton(string name, Transform grid, string term)
+    {
+        var button = SmallButton(name, grid, 360f, ToyBoxUi.NegativeColor);
+        Localized(button.Label, term);
+        return button.Button;
+    }
+
+    private static (Button Button, Text Label) SmallButton(string name, Transform parent, float width, Color color)
+    {
+        var button = ToyBoxUi.Button(name, parent, color, width);
+        var layout = button.Button.GetComponent<LayoutElement>()!;
+        layout.preferredHeight = SmallButtonHeight;
+        ((RectTransform)button.Button.transform).sizeDelta = new Vector2(width, SmallButtonHeight);
+        button.Label.resizeTextMaxSize = 42;
+        return button;
+    }
+
+    private static Transform Row(string name, Transform parent, float spacing)
+    {
+        var row = UiObjects.Create<HorizontalLayoutGroup>(name, parent);
+        row.spacing = spacing;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        return row.transform;
     }
 
     private static void Localized(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
