@@ -22,11 +22,12 @@ public static class AddressedAssets
         public string RemoteBaseUrl { get; init; } = string.Empty;
     }
 
-    /// <summary>A routine that hands the asset (or null when neither copy can be read) to <paramref name="loaded"/>.</summary>
-    public static IEnumerator Load<T>(string key, Action<T?> loaded) where T : class
+    /// <summary>A routine that hands the asset (or null when neither copy can be read) to <paramref name="loaded"/>;
+    /// <paramref name="remoteBaseUrl"/> null takes the catalogue's.</summary>
+    public static IEnumerator Load<T>(string key, Action<T?> loaded, string? remoteBaseUrl = null) where T : class
     {
         var bundled = Resources.Load<T>("addressables/" + key);
-        var remote = Resources.Load<Catalog>(CatalogPath)?.RemoteBaseUrl ?? string.Empty;
+        var remote = remoteBaseUrl ?? Resources.Load<Catalog>(CatalogPath)?.RemoteBaseUrl ?? string.Empty;
         if (remote.Length == 0)
         {
             loaded(bundled);

@@ -83,6 +83,9 @@ public sealed class Feedbacker : Behaviour
     /// <summary>The attached screenshot as PNG bytes; null when none.</summary>
     public byte[]? ScreenshotPng => _screenshotPng;
 
+    /// <summary>Seconds each request of a report may take.</summary>
+    public int RequestTimeoutSeconds { get; set; } = SlackWebApi.TimeoutSeconds;
+
     /// <summary>The result text of the last send (never shown to the player).</summary>
     public string LastResult { get; private set; } = string.Empty;
 
@@ -259,7 +262,7 @@ public sealed class Feedbacker : Behaviour
             Finish(false, "not configured", NotConfiguredTerm);
             yield break;
         }
-        var api = new SlackWebApi(setting.ApiBaseUrl, token);
+        var api = new SlackWebApi(setting.ApiBaseUrl, token) { Timeout = RequestTimeoutSeconds };
         var report = FeedbackReport.Build(Details(message), feedbackerHandlers);
         var names = $"{Application.productName}_{Application.identifier}_{UserID}";
 

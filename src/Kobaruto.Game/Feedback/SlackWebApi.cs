@@ -26,6 +26,9 @@ public sealed class SlackWebApi
         _token = token;
     }
 
+    /// <summary>Seconds one request may take.</summary>
+    public int Timeout { get; set; } = TimeoutSeconds;
+
     /// <summary>How one call ended: <see cref="Text"/> is the answer's body or the error.</summary>
     public sealed class Result
     {
@@ -83,7 +86,7 @@ public sealed class SlackWebApi
             using var request = make();
             // The upload address is the service's own signed link; it takes no token.
             if (expectJson) request.SetRequestHeader("Authorization", "Bearer " + _token);
-            request.timeout = TimeoutSeconds;
+            request.timeout = Timeout;
             yield return request.SendWebRequest();
             if (request.responseCode == 429 && attempt == 0)
             {

@@ -6,7 +6,7 @@ using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.Scenes;
 
-/// <summary>The building's scene: the tower of rooms in story order, its orbiting camera and the main UI shell.</summary>
+/// <summary>The building's scene: the tower of rooms in story order, its orbiting camera, the main UI shell and the review request.</summary>
 public static class MainGameScene
 {
     public const string Name = SceneLoader.STAGE_NAME;
@@ -21,5 +21,7 @@ public static class MainGameScene
         BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         BuildingCameraRig.Build(building, Palette.Sky);
         MainUi.Build(canvas);
+        // After the building: it hooks the review room's last story.
+        new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
     }
 }

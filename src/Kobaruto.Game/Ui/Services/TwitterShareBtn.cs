@@ -21,14 +21,14 @@ public sealed class TwitterShareBtn : Behaviour
     public const string ButtonTerm = "App/Share/Button";
     public const string SharedTerm = "Label/Share/Saved";
 
-    /// <summary>The guests that can be shared, their pictures and the room whose mission price they pay.</summary>
-    public static readonly IReadOnlyDictionary<CharaTypes, (string Picture, RoomTypes RewardRoom)> Shareable = new Dictionary<CharaTypes, (string, RoomTypes)>
+    /// <summary>The guests that can be shared: their pictures, their texts and the room whose mission price they pay.</summary>
+    public static readonly IReadOnlyDictionary<CharaTypes, (string Picture, string TextTerm, RoomTypes RewardRoom)> Shareable = new Dictionary<CharaTypes, (string, string, RoomTypes)>
     {
-        [CharaTypes.Rabbit] = ("ShareIllust/RabbitShareIllust.png", RoomTypes.EntranceRabbit),
-        [CharaTypes.Cat] = ("ShareIllust/CatShareIllust.png", RoomTypes.EntranceCat),
-        [CharaTypes.Bear] = ("ShareIllust/BearShareIllust.png", RoomTypes.EntranceBear),
-        [CharaTypes.Ashobo] = ("ShareIllust/AshoboShareIllust.png", RoomTypes.EntranceAshobo),
-        [CharaTypes.Paon] = ("ShareIllust/PaonShareIllust.png", RoomTypes.Bus),
+        [CharaTypes.Rabbit] = ("ShareIllust/RabbitShareIllust.png", "App/Share/Rabbit", RoomTypes.EntranceRabbit),
+        [CharaTypes.Cat] = ("ShareIllust/CatShareIllust.png", "App/Share/Cat", RoomTypes.EntranceCat),
+        [CharaTypes.Bear] = ("ShareIllust/BearShareIllust.png", "App/Share/Bear", RoomTypes.EntranceBear),
+        [CharaTypes.Ashobo] = ("ShareIllust/AshoboShareIllust.png", "App/Share/Ashobo", RoomTypes.EntranceAshobo),
+        [CharaTypes.Paon] = ("ShareIllust/PaonShareIllust.png", "App/Share/Paon", RoomTypes.Bus),
     };
 
     public Text? buttonText { get; set; }
@@ -61,11 +61,13 @@ public sealed class TwitterShareBtn : Behaviour
     {
         if (!Shareable.TryGetValue(showCharatcer, out var share)) return;
         var guest = showCharatcer;
-        var text = Localizer.GetText("App/Share/" + guest) + "\n" + AppManager.Settings.App.ShareURL;
+        var text = Localizer.GetText(share.TextTerm) + "\n" + AppManager.Settings.App.ShareURL;
         var picture = Path.Combine(Application.contentPath, share.Picture);
         int reward = AppManager.Settings.Game.GetRoomLevelDesignData(share.RewardRoom)?.RoomMissionPriceValue ?? 0;
         Shared[guest.ToString()] = true;
         KobarutoAnalytics.ShareGame();
+        // Forgotten with the hidden button, so no second press (a key on a focused button) can pay again.
+        showCharatcer = CharaTypes.Unknown;
         shareButton?.gameObject.SetActive(false);
         GameEngine.Current.Platform.Share(text, File.Exists(picture) ? picture : null, _ =>
         {
