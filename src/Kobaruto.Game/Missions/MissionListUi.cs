@@ -46,6 +46,7 @@ public static class MissionListUi
         dialog.openPos = new Vector2(0f, 40f);
         dialog.closePos = new Vector2(0f, -1300f);
         OverlayViewBtn.Attach(close, dialog, opens: false);
+        dialog.backButton = close; // Escape also turns the camera back to free look
         foreach (var open in openButtons) OverlayViewBtn.Attach(open, dialog);
 
         var generator = holder.gameObject.AddComponent<MissionGenerator>();

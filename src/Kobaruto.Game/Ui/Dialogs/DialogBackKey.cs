@@ -42,6 +42,6 @@ internal static class DialogBackKey
             if (dialog.CanGoBack) dialog.GoBack();
             return;
         }
-        Kobaruto.Game.Ui.OverlayViewManager.CloseCurrentView();
+        Kobaruto.Game.Ui.OverlayViewManager.GoBackCurrentView();
     }
 }
