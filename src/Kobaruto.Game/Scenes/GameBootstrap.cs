@@ -12,6 +12,7 @@ public static class GameBootstrap
         NowLoadingSceneTransition.RegisterTemplate(engine.Resources);
         MediationTemplates.Register(engine.Resources);
         Kobaruto.Dialog.DialogTemplate.Register(engine.Resources);
+        Economy.CoinGenerator.RegisterTemplates(engine.Resources);
         GameScenes.Register(engine);
     }
 }
