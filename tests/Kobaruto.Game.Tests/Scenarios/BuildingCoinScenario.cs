@@ -51,6 +51,7 @@ public sealed class BuildingCoinScenario : IDisposable
     {
         var p = Camera.main!.WorldToScreenPoint(coin.transform.position);
         _game.Host.Tap(p.X, p.Y);
+        Assert.True(_game.Host.RunUntil(() => GameObject.FindObjectOfType<CoinElement>() is not null, 1f), "no coin flew to the counter");
         _game.Host.Advance(0.6f);
     }
 
@@ -67,7 +68,8 @@ public sealed class BuildingCoinScenario : IDisposable
         Assert.True(coin.isRecoverying);
         Assert.True(game.RecoveryGetCoinTimeReactive.Value.ContainsKey(id));
         var counter = GameObject.Find("Canvas/" + CoinUi.CounterName + "/Value")!.GetComponent<Kobaruto.Engine.Ui.Text>()!;
-        Assert.Equal(coin.getValue.ToString(), counter.text);
+        // The counter counts up once the flying coin has landed.
+        Assert.True(_game.Host.RunUntil(() => counter.text == coin.getValue.ToString(), 5f), $"the counter reads {counter.text}");
 
         _game.Host.MoveClock(TimeSpan.FromSeconds(coin.recoverySeconds + 1));
         _game.Host.RunFrames(2);
