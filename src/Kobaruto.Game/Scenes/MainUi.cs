@@ -64,7 +64,8 @@ public static class MainUi
         // The panels come last so they cover the buttons.
         MissionListUi.Build(canvas, [missions, target], badge);
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
-        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
+        // Settings and sound go too: a tap on them would only advance the story.
+        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject);
         OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));
     }
 }
