@@ -65,7 +65,7 @@ public sealed class MissionGenerator : Behaviour
         }
         chapterContents?.SetActive(true);
         var titleStory = data.storyMasterData.GetStory(latest.roomType, 1, 1);
-        SetHeader(titleStory?.LocalizedRoomTitle ?? string.Empty, titleStory?.EnglishRoomTitle ?? string.Empty, (titleStory?.Chapter ?? -1).ToString());
+        SetHeader(titleStory?.LocalizedRoomTitle ?? string.Empty, titleStory?.EnglishRoomSubtitle ?? string.Empty, (titleStory?.Chapter ?? -1).ToString());
         missionNowtificationIcon?.SetNotificationIcon();
 
         if (latest.roomStatus == RoomStatusType.Locked)
