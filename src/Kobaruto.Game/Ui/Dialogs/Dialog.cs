@@ -133,11 +133,20 @@ public sealed partial class Dialog : PopUpViewController
         }
     }
 
-    /// <summary>Whether the back key would close this box: it has a right button that takes clicks.</summary>
-    internal bool CanGoBack => _listening && MySetting?.RightBtn is not null && RightBtn is not null && RightBtn.gameObject.activeSelf;
+    /// <summary>Whether the back key would close this box: it takes clicks and shows a button.</summary>
+    internal bool CanGoBack => _listening && (Shows(LeftBtn, MySetting?.LeftBtn) || Shows(RightBtn, MySetting?.RightBtn));
 
-    /// <summary>Does what a click on the right button does.</summary>
-    internal void GoBack() => _clickRight();
+    /// <summary>
+    /// The back key takes the cancelling choice: the left button of a two-button box (the right one
+    /// spends, watches or leaves), the only button of a box that has one.
+    /// </summary>
+    internal void GoBack()
+    {
+        if (Shows(LeftBtn, MySetting?.LeftBtn)) _clickLeft();
+        else _clickRight();
+    }
+
+    private static bool Shows(Button? button, BtnSetting? setting) => setting is not null && button is not null && button.gameObject.activeSelf;
 
     protected override void OnDestroy()
     {
