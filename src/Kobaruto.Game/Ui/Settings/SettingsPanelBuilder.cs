@@ -79,6 +79,7 @@ public static class SettingsPanelBuilder
         var sound = background.gameObject.AddComponent<SoundSettingsBtn>();
         sound.Btn = button;
         sound.Image = icon;
+        sound.Background = background;
         return sound;
     }
 
