@@ -27,7 +27,7 @@ public sealed class DialogTests : IDisposable
     public static TheoryData<string, string?, string?, bool, string, Dialog.ClickState> ButtonCases() => new()
     {
         // name, left label, right label, tap the left one?, label expected on the tapped button, state reported
-        { "no buttons", null, null, false, Dialog.DefaultButtonText, Dialog.ClickState.RightBtn },
+        { "no buttons", null, null, false, "Close", Dialog.ClickState.RightBtn },
         { "only left", "No", null, true, "No", Dialog.ClickState.LeftBtn },
         { "only right", null, "Yes", false, "Yes", Dialog.ClickState.RightBtn },
         { "both, left tapped", "No", "Yes", true, "No", Dialog.ClickState.LeftBtn },
@@ -57,7 +57,7 @@ public sealed class DialogTests : IDisposable
         _stage.Host.Advance(0.3f);
 
         var expected = new List<string>();
-        if (tappedLabel != Dialog.DefaultButtonText) expected.Add(tappedLabel); // the default button has no action
+        if (name != "no buttons") expected.Add(tappedLabel); // the default button has no action
         expected.Add($"end {reported}");
         Assert.Equal(expected, _journal);
         Assert.True(dialog.gameObject.IsDestroyed, $"{name}: the box is gone after closing");
@@ -151,6 +151,17 @@ public sealed class DialogTests : IDisposable
         _stage.Host.Advance(0.3f);
         Assert.Equal(["end None"], _journal);
         Assert.True(dialog.gameObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("en", "Close")]
+    [InlineData("ja", "とじる")]
+    public void A_box_given_no_buttons_gets_a_close_button_in_the_players_language(string language, string label)
+    {
+        Kobaruto.Engine.Localization.Localizer.SetLanguage(language, save: false);
+        var dialog = Show(new Dialog.Setting { TitleTxt = "Box" });
+
+        Assert.Equal(label, dialog.RightBtnTxt!.text);
     }
 
     [Theory]
