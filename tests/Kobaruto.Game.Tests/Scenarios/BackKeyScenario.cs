@@ -12,13 +12,11 @@ namespace Kobaruto.Game.Tests.Scenarios;
 /// <summary>Escape on the building's two-button boxes takes the cancelling choice: nothing is spent, watched or left.</summary>
 public sealed class BackKeyScenario : IDisposable
 {
-    private readonly GameSession _game = new();
+    private readonly GameSession _game = GameSession.InBuilding();
     private int _ads;
 
     public BackKeyScenario()
     {
-        _game.Tap("Canvas/TapArea");
-        Assert.True(_game.WaitForScene(MainGameScene.Name));
         // Past the coin tutorial a reward really goes through an advertisement.
         SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
         KobarutoMediation.RewardBasedVideo!.OnAdOpening += CountAd;

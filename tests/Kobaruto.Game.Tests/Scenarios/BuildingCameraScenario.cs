@@ -27,9 +27,7 @@ public sealed class BuildingCameraScenario : IDisposable
 
     private GameSession EnterBuilding()
     {
-        var game = new GameSession(_folder);
-        game.Tap("Canvas/TapArea");
-        Assert.True(game.WaitForScene(MainGameScene.Name));
+        var game = GameSession.InBuilding(_folder);
         game.Host.Advance(1f);
         return game;
     }

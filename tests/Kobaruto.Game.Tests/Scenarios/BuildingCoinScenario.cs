@@ -14,20 +14,12 @@ public sealed class BuildingCoinScenario : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-building-" + Guid.NewGuid().ToString("N"));
     private GameSession _game;
 
-    public BuildingCoinScenario() => _game = EnterBuilding();
+    public BuildingCoinScenario() => _game = GameSession.InBuilding(_folder);
 
     public void Dispose()
     {
         _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
-
-    private GameSession EnterBuilding()
-    {
-        var game = new GameSession(_folder);
-        game.Tap("Canvas/TapArea");
-        Assert.True(game.WaitForScene(MainGameScene.Name));
-        return game;
     }
 
     /// <summary>The coin of the first room that the camera sees nearest the middle of the screen.</summary>
@@ -82,7 +74,7 @@ public sealed class BuildingCoinScenario : IDisposable
         _game.Host.Backend.RequestClose();
         _game.Host.RunFrames(1);
         _game.Dispose();
-        _game = EnterBuilding();
+        _game = GameSession.InBuilding(_folder);
         game = SaveManager.GameData;
         Assert.Equal(balance, game.CoinReactive.Value);
         Assert.Equal(readyAt, game.RecoveryGetCoinTimeReactive.Value[id]);

@@ -95,15 +95,7 @@ public static class SettingsPanelBuilder
         pill.color = new Color(0.27f, 0.24f, 0.40f, 0.95f);
         pill.raycastTarget = false;
         pill.rectTransform.StretchToParent();
-        var label = ToyBoxUi.Label("Text", pill.transform, 40, Color.white);
-        var rect = label.rectTransform;
-        rect.StretchToParent();
-        rect.offsetMin = new Vector2(24f, 6f);
-        rect.offsetMax = new Vector2(-24f, -6f);
-        label.verticalOverflow = VerticalWrapMode.Truncate;
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 20;
-        label.resizeTextMaxSize = 40;
+        var label = ToyBoxUi.FittedLabel(pill.transform, new Vector2(24f, 6f), new Vector2(24f, 6f), 20, 40, Color.white);
         var group = pill.gameObject.AddComponent<CanvasGroup>();
         var notice = pill.gameObject.AddComponent<FadingNotice>();
         notice.group = group;
