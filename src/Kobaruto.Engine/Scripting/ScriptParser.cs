@@ -10,7 +10,7 @@ namespace Kobaruto.Engine.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    private enum Shape { None, Seconds, Target, Point, Drag, KeyName, RestText, TargetAndText, Path, OptionalPath }
+    private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath }
 
     private static readonly Dictionary<string, Shape> s_commands = new(StringComparer.Ordinal)
     {
@@ -18,6 +18,7 @@ public static class ScriptParser
         ["tap"] = Shape.Target,
         ["tap-at"] = Shape.Point,
         ["drag"] = Shape.Drag,
+        ["wheel"] = Shape.Wheel,
         ["key"] = Shape.KeyName,
         ["type"] = Shape.RestText,
         ["expect-text"] = Shape.TargetAndText,
@@ -65,6 +66,9 @@ public static class ScriptParser
                 break;
             case Shape.Drag:
                 for (int k = 0; k < 4; k++) args.Add(NumberToken(ref rest, number, name));
+                break;
+            case Shape.Wheel:
+                for (int k = 0; k < 3; k++) args.Add(NumberToken(ref rest, number, name));
                 break;
             case Shape.KeyName:
                 var key = Token(ref rest, number, name);

@@ -96,6 +96,7 @@ public sealed class ScriptRunner : IFrameSystem
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         "tap-at" => Tap(engine.Input, new Vector2(c.Number(0), c.Number(1))),
         "drag" => Drag(engine.Input, new Vector2(c.Number(0), c.Number(1)), new Vector2(c.Number(2), c.Number(3))),
+        "wheel" => Wheel(engine.Input, new Vector2(c.Number(0), c.Number(1)), c.Number(2)),
         "key" => PressKey(engine.Input, Enum.Parse<Key>(c.Arg(0), true)),
         "type" => Type(engine.Input, c.Arg(0)),
         "expect-text" => Once(() => ExpectText(c.Arg(0), c.Arg(1))),
@@ -138,6 +139,14 @@ public sealed class ScriptRunner : IFrameSystem
             yield return null;
         }
         Press(input, from + delta, false);
+        yield return null;
+    }
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="p"/>.</summary>
+    private static IEnumerator Wheel(InputState input, Vector2 p, float notches)
+    {
+        input.SetPointer(p);
+        input.AddWheel(notches);
         yield return null;
     }
 

@@ -44,6 +44,7 @@ public static class ProceduralSprites
         string key = $"icon:{icon}:{size}";
         if (s_cache.TryGetValue(key, out var cached)) return cached;
         if (icon == UiIcon.Coin) return s_cache[key] = Coin(key, size);
+        if (icon is UiIcon.HappyFace or UiIcon.UneasyFace) return s_cache[key] = Face(key, size, icon == UiIcon.HappyFace);
         Func<Vector2, float> field = icon switch
         {
             UiIcon.Gear => Gear,
@@ -60,6 +61,7 @@ public static class ProceduralSprites
             UiIcon.Check => static p => MathF.Min(
                 ShapeField.Segment(p, new(-0.62f, 0.02f), new(-0.18f, -0.45f), 0.13f),
                 ShapeField.Segment(p, new(-0.18f, -0.45f), new(0.66f, 0.52f), 0.13f)),
+            UiIcon.Padlock => Padlock,
             _ => Star,
         };
         return Shape(key, size, field);
@@ -96,6 +98,82 @@ public static class ProceduralSprites
             Write(px, size, x, y, gold.X, gold.Y, gold.Z, outer);
         }
         return Sprite.Whole(key, new Texture2D(key, size, size, px));
+    }
+
+    /// <summary>
+    /// A round butter-coloured face with ink features and pink cheeks: smiling with closed happy eyes,
+    /// or uneasy with a wobbly mouth, raised brows and a drop of sweat.
+    /// </summary>
+    private static Sprite Face(string key, int size, bool happy)
+    {
+        var px = new byte[size * size * 4];
+        float ppu = size * 0.5f;
+        var skin = new Vector3(1f, 0.88f, 0.55f);
+        var rim = new Vector3(0.93f, 0.72f, 0.38f);
+        var ink = new Vector3(0.24f, 0.26f, 0.42f);
+        var cheek = new Vector3(0.98f, 0.6f, 0.68f);
+        var sweat = new Vector3(0.55f, 0.78f, 0.98f);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = ToUnit(x, y, size);
+            float head = ShapeField.Circle(p, Vector2.Zero, 0.92f);
+            float outer = ShapeField.Coverage(head * ppu);
+            var colour = Vector3.Lerp(rim, skin, ShapeField.Coverage((head + 0.08f) * ppu));
+            float cheeks = MathF.Min(ShapeField.Circle(p, new(-0.5f, -0.2f), 0.15f), ShapeField.Circle(p, new(0.5f, -0.2f), 0.15f));
+            colour = Vector3.Lerp(colour, cheek, 0.7f * ShapeField.Coverage(cheeks * ppu));
+            float features = happy ? HappyFeatures(p) : UneasyFeatures(p);
+            colour = Vector3.Lerp(colour, ink, ShapeField.Coverage(features * ppu));
+            float alpha = outer;
+            if (!happy)
+            {
+                float drop = MathF.Min(ShapeField.Circle(p, new(0.7f, 0.38f), 0.13f),
+                    ShapeField.Segment(p, new(0.7f, 0.42f), new(0.7f, 0.62f), 0.05f + 0.08f * Math.Clamp((0.62f - p.Y) / 0.2f, 0f, 1f)));
+                float d = ShapeField.Coverage(drop * ppu);
+                colour = Vector3.Lerp(colour, sweat, d);
+                alpha = MathF.Max(alpha, d);
+            }
+            Write(px, size, x, y, colour.X, colour.Y, colour.Z, alpha);
+        }
+        return Sprite.Whole(key, new Texture2D(key, size, size, px));
+    }
+
+    /// <summary>Eyes closed in upturned arcs and a wide smile.</summary>
+    private static float HappyFeatures(Vector2 p)
+    {
+        float eyes = MathF.Min(Arc(p, new(-0.34f, 0.1f), 0.16f, up: true), Arc(p, new(0.34f, 0.1f), 0.16f, up: true)) - 0.055f;
+        float smile = Arc(p, new(0f, -0.12f), 0.32f, up: false) - 0.065f;
+        return MathF.Min(eyes, smile);
+    }
+
+    /// <summary>Round eyes under slanted brows and a wavy mouth.</summary>
+    private static float UneasyFeatures(Vector2 p)
+    {
+        float eyes = MathF.Min(ShapeField.Circle(p, new(-0.32f, 0.12f), 0.09f), ShapeField.Circle(p, new(0.32f, 0.12f), 0.09f));
+        float brows = MathF.Min(ShapeField.Segment(p, new(-0.48f, 0.36f), new(-0.2f, 0.44f), 0.045f),
+            ShapeField.Segment(p, new(0.2f, 0.44f), new(0.48f, 0.36f), 0.045f));
+        float wave = MathF.Abs(p.X) > 0.3f ? float.MaxValue : MathF.Abs(p.Y - (-0.4f + 0.06f * MathF.Sin(p.X * 16f))) - 0.05f;
+        return MathF.Min(MathF.Min(eyes, brows), wave);
+    }
+
+    /// <summary>Distance to the upper (or lower) half of a circle's outline.</summary>
+    private static float Arc(Vector2 p, Vector2 centre, float radius, bool up)
+    {
+        var q = p - centre;
+        if (up ? q.Y >= 0f : q.Y <= 0f) return MathF.Abs(q.Length() - radius);
+        return MathF.Min(Vector2.Distance(q, new(-radius, 0f)), Vector2.Distance(q, new(radius, 0f)));
+    }
+
+    /// <summary>A padlock: shackle over a rounded body with the keyhole cut out.</summary>
+    private static float Padlock(Vector2 p)
+    {
+        float body = ShapeField.RoundedBox(p, new(0f, -0.3f), new(0.62f, 0.46f), 0.16f);
+        var q = p - new Vector2(0f, 0.26f);
+        float shackle = q.Y >= 0f
+            ? MathF.Abs(q.Length() - 0.36f) - 0.11f
+            : MathF.Min(ShapeField.Segment(p, new(-0.36f, 0.26f), new(-0.36f, 0f), 0.11f), ShapeField.Segment(p, new(0.36f, 0.26f), new(0.36f, 0f), 0.11f));
+        float keyhole = MathF.Min(ShapeField.Circle(p, new(0f, -0.2f), 0.12f), ShapeField.Segment(p, new(0f, -0.24f), new(0f, -0.5f), 0.06f));
+        return MathF.Max(MathF.Min(body, shackle), -keyhole);
     }
 
     private static float Gear(Vector2 p)

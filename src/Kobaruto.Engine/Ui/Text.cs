@@ -106,16 +106,17 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         _laidWidth = r.width;
         _laidHeight = r.height;
         var m = Measurer;
+        var phrases = UiSystem.Current?.Phrases;
         if (!_bestFit)
         {
             _usedFontSize = _fontSize;
-            LineBreaking.Break(_text, _fontSize, r.width, wrap, m, _lines);
+            LineBreaking.Break(_text, _fontSize, r.width, wrap, m, _lines, phrases);
             return;
         }
         int lo = Math.Min(_minSize, _maxSize), hi = Math.Max(_minSize, _maxSize);
         for (int size = hi; size >= lo; size--)
         {
-            LineBreaking.Break(_text, size, r.width, wrap, m, _lines);
+            LineBreaking.Break(_text, size, r.width, wrap, m, _lines, phrases);
             _usedFontSize = size;
             if (Fits(r, size)) return;
         }

@@ -11,4 +11,7 @@ public enum UiIcon
     Arrow,
     Check,
     Star,
+    Padlock,
+    HappyFace,
+    UneasyFace,
 }

@@ -27,7 +27,23 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
     private int _registrations;
     private int _screenWidth, _screenHeight;
 
+    private PhraseModel? _phrases;
+    private bool _phrasesLoaded;
+
     private UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>The Japanese phrase model from the content folder, read on first use; null (logged) when it is missing.</summary>
+    public PhraseModel? Phrases
+    {
+        get
+        {
+            if (_phrasesLoaded) return _phrases;
+            _phrasesLoaded = true;
+            var tables = _engine.Resources.Load<Dictionary<string, Dictionary<string, int>>>(PhraseModel.ResourcePath);
+            _phrases = tables is null ? null : new PhraseModel(tables);
+            return _phrases;
+        }
+    }
 
     /// <summary>The UI system of the running engine, or null before any UI exists.</summary>
     public static UiSystem? Current => GameEngine.HasCurrent ? GameEngine.Current.GetSystem<UiSystem>() : null;

@@ -56,7 +56,7 @@ public sealed class NowLoadingSceneTransition : Behaviour
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
-        var number = UiKit.Label("Progress", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 80f), 48, Palette.Ink, value: "0");
+        var number = UiKit.Label("Progress", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 80f), 48, Palette.Ink, value: Percent(0f));
         var loader = screen.AddComponent<NowLoadingSceneTransition>();
         loader.canvasGroup = group;
         loader.ProgressBar = bar;
@@ -90,18 +90,20 @@ public sealed class NowLoadingSceneTransition : Behaviour
             GC.Collect();
         }
         yield return new WaitForSecondsRealtime(WAITING_FOR_STABLE_TIME);
-        ProgressBar.fillAmount = 1f;
-        ProgressTxt.text = "1";
+        Show(1f);
         Close();
     }
 
     private void Show(float progress)
     {
         ProgressBar.fillAmount = progress;
-        // Two decimals at most: the number reads 0.3, 0.6, 0.9 rather than float noise.
-        ProgressTxt.text = progress.ToString("0.##", CultureInfo.InvariantCulture);
+        ProgressTxt.text = Percent(progress);
         _currentProgress = progress;
     }
+
+    /// <summary>The number under the bar: a whole percentage, 0.3 reading "30%".</summary>
+    public static string Percent(float progress)
+        => ((int)MathF.Round(Math.Clamp(progress, 0f, 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     public void Close()
     {

@@ -32,6 +32,9 @@ public sealed class SceneLoader : Behaviour
     /// <summary>The mini-game most recently left for the building.</summary>
     public GameSceneIDs PrevGame { get; set; } = GameSceneIDs.IsNotGame;
 
+    /// <summary>True from the start of a switch with the loading screen until that screen has faded away.</summary>
+    public bool IsShowingLoadingScreen { get; private set; }
+
     public void Initialize(Transform uiParent) => _uiParent = uiParent;
 
     public void Add(IDontDestroyOnLevel destroyGame) => _levels.Add(destroyGame);
@@ -83,7 +86,12 @@ public sealed class SceneLoader : Behaviour
     {
         if (showLoading && _uiParent is not null)
         {
-            NowLoadingSceneTransition.Create(_uiParent).StartTransition(sceneName, unloadAssets, () => OnSceneChangeSettings(sceneName));
+            IsShowingLoadingScreen = true;
+            NowLoadingSceneTransition.Create(_uiParent).StartTransition(sceneName, unloadAssets, () =>
+            {
+                IsShowingLoadingScreen = false;
+                OnSceneChangeSettings(sceneName);
+            });
             return;
         }
         OnSceneChangeSettings(sceneName);

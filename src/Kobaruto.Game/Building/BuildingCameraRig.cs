@@ -25,7 +25,8 @@ public static class BuildingCameraRig
     /// <summary>Above the roof the view may show this much sky.</summary>
     private const float TopMargin = 2f;
 
-    public static CameraChanger Build(Tower building, Color sky)
+    /// <param name="startRoom">The room the free view first looks at; the first room when none is given.</param>
+    public static CameraChanger Build(Tower building, Color sky, BuildingRoom? startRoom = null)
     {
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
@@ -51,12 +52,12 @@ public static class BuildingCameraRig
         changer.building = building;
         changer.lookAt_OnTheSeaCamera = SeaView(building);
         changer.lookAt_GodRoomCamera = GodRoomView(building);
-        if (building.rooms.Count > 0)
+        startRoom ??= building.rooms.Count > 0 ? building.rooms[0] : null;
+        if (startRoom is not null)
         {
-            var first = building.rooms[0];
-            changer.startPivotHeight = first.lookAfterCameraPosY;
-            changer.startPivotRotateY = first.lookAfterCameraRotateY;
-            changer.startFreeLookZ = first.lookAfterCameraZoomValue;
+            changer.startPivotHeight = startRoom.lookAfterCameraPosY;
+            changer.startPivotRotateY = startRoom.lookAfterCameraRotateY;
+            changer.startFreeLookZ = startRoom.lookAfterCameraZoomValue;
         }
         return changer;
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Scenes;
@@ -49,7 +51,14 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
         if (AppManager.MainCanvas is { } canvas) DialogBox.DefaultParent = canvas.gameObject;
         SetCounter(Game.CoinReactive.Value);
         SetShowSettings(activateObjs.Length == 0 || activateObjs[0].activeSelf);
-        if (SceneManager.GetActiveScene().name == SceneLoader.STAGE_NAME && Game.TotalEarnCoinReactive.Value > 0) ShowTotalEarnCoinDialog();
+        if (SceneManager.GetActiveScene().name == SceneLoader.STAGE_NAME && Game.TotalEarnCoinReactive.Value > 0) StartCoroutine(GreetAfterLoading());
+    }
+
+    /// <summary>The greeting waits for the loading screen to fade, so it pops up over the building.</summary>
+    private IEnumerator GreetAfterLoading()
+    {
+        if (AppManager.SceneLoader is { IsShowingLoadingScreen: true } loader) yield return new WaitUntil(() => !loader.IsShowingLoadingScreen);
+        ShowTotalEarnCoinDialog();
     }
 
     protected override void OnEnable() => Localizer.RegisterParameterProvider(this);

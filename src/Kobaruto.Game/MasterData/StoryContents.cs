@@ -26,6 +26,11 @@ public sealed class StoryContents
     [JsonIgnore]
     public string EnglishRoomTitle => RoomTitleLine()?.EnglishWords ?? string.Empty;
 
+    /// <summary>The English title shown under the room's name: empty when the name already reads the same (playing in English).</summary>
+    [JsonIgnore]
+    public string EnglishRoomSubtitle
+        => string.Equals(EnglishRoomTitle.Trim(), LocalizedRoomTitle.Trim(), StringComparison.OrdinalIgnoreCase) ? string.Empty : EnglishRoomTitle;
+
     [JsonIgnore]
     public string LocalizedMissionTitle => MissionTitleLine()?.Words ?? string.Empty;
 

@@ -53,7 +53,11 @@ public sealed class MissionCell_Mission : MissionCell
 
     private void SetTitle(Sprite faceSprite, string missionTitle)
     {
-        if (iconImage is not null) iconImage.sprite = faceSprite;
+        if (iconImage is not null)
+        {
+            iconImage.sprite = faceSprite;
+            iconImage.color = Color.white; // faces carry their own colours; the lock was tinted
+        }
         if (titleText is not null) titleText.text = missionTitle;
     }
 }

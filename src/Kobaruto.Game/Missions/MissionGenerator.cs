@@ -39,7 +39,9 @@ public sealed class MissionGenerator : Behaviour
     public CameraChanger? cameraChanger { get; set; }
     public MissionNowtificationIcon? missionNowtificationIcon { get; set; }
 
-    protected override void Start()
+    // Built at creation, before the view switcher picks the free view at the first frame: a rebuild
+    // later would leave the camera in the room's fixed view until the list was closed.
+    protected override void Awake()
     {
         foreach (var b in missionOpenButtons) b.onClick.AddListener(ViewContentsChange);
         foreach (var b in missionCloseButtons) b.onClick.AddListener(() => cameraChanger?.SetFreeLookView());
@@ -63,7 +65,7 @@ public sealed class MissionGenerator : Behaviour
         }
         chapterContents?.SetActive(true);
         var titleStory = data.storyMasterData.GetStory(latest.roomType, 1, 1);
-        SetHeader(titleStory?.LocalizedRoomTitle ?? string.Empty, titleStory?.EnglishRoomTitle ?? string.Empty, (titleStory?.Chapter ?? -1).ToString());
+        SetHeader(titleStory?.LocalizedRoomTitle ?? string.Empty, titleStory?.EnglishRoomSubtitle ?? string.Empty, (titleStory?.Chapter ?? -1).ToString());
         missionNowtificationIcon?.SetNotificationIcon();
 
         if (latest.roomStatus == RoomStatusType.Locked)

@@ -46,6 +46,7 @@ public static class MissionListUi
         dialog.openPos = new Vector2(0f, 40f);
         dialog.closePos = new Vector2(0f, -1300f);
         OverlayViewBtn.Attach(close, dialog, opens: false);
+        dialog.backButton = close; // Escape also turns the camera back to free look
         foreach (var open in openButtons) OverlayViewBtn.Attach(open, dialog);
 
         var generator = holder.gameObject.AddComponent<MissionGenerator>();
@@ -59,8 +60,8 @@ public static class MissionListUi
         generator.MissionCell_Mission = MissionRow;
         generator.MissionCell_Room = RoomRow;
         generator.MissionCell_Ending = EndingRow;
-        generator.happyFaceSprite = ProceduralSprites.Icon(UiIcon.Check);
-        generator.unconfortableFaceSprite = ProceduralSprites.Icon(UiIcon.Star);
+        generator.happyFaceSprite = ProceduralSprites.Icon(UiIcon.HappyFace);
+        generator.unconfortableFaceSprite = ProceduralSprites.Icon(UiIcon.UneasyFace);
         generator.freePurchaseRoomSprite = ProceduralSprites.RoundedPanel();
         generator.adsPurchaseRoomSprite = ProceduralSprites.RoundedPanel();
         generator.missionDialog = dialog;
@@ -82,8 +83,8 @@ public static class MissionListUi
         var row = Row("MissionCell", parent, Palette.Sky);
         var cell = row.gameObject.AddComponent<MissionCell_Mission>();
         var icon = UiKit.Add<Image>("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(110f, 110f));
-        icon.sprite = ProceduralSprites.Circle(); // a locked mission keeps this plain dot
-        icon.color = Palette.Strawberry;
+        icon.sprite = ProceduralSprites.Icon(UiIcon.Padlock); // a locked mission keeps the lock
+        icon.color = Palette.SoftInk;
         icon.raycastTarget = false;
         cell.iconImage = icon;
         var title = UiKit.Label("Title", row.transform, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(480f, 130f), 46, Palette.Ink);

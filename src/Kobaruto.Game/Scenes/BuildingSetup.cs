@@ -35,7 +35,11 @@ public static class BuildingSetup
             room.SetMissionCount(MissionsOf(casting, floor.roomType));
             RoomCelebration.Create(floor, room);
             rooms[i] = room;
-            foreach (var spot in floor.coinSpots) AddCoin(spot);
+            foreach (var spot in floor.coinSpots)
+            {
+                AddCoin(spot);
+                room.storyHideObjs.Add(spot.gameObject); // coins and their bars would cover the speakers
+            }
             foreach (var marker in floor.GetComponentsInChildren<PropDisplayMarker>(includeInactive: true)) AddDisplay(marker, room);
             RoomCharacters.Create(floor, room);
         }

@@ -13,6 +13,7 @@ public static class GameBootstrap
         MediationTemplates.Register(engine.Resources);
         Kobaruto.Dialog.DialogTemplate.Register(engine.Resources);
         Feedback.FeedbackerTemplate.Register(engine.Resources);
+        Economy.CoinGenerator.RegisterTemplates(engine.Resources);
         GameScenes.Register(engine);
     }
 }

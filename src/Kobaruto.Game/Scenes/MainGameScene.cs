@@ -18,10 +18,21 @@ public static class MainGameScene
         var canvas = SceneKit.Canvas().transform;
         Economy.CoinUi.Build(canvas, withBonus: true);
         var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
-        BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
-        BuildingCameraRig.Build(building, Palette.Sky);
+        var data = BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
+        BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
         MainUi.Build(canvas);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
+    }
+
+    /// <summary>
+    /// Where a session starts looking: the room being worked on, or while the next room is still
+    /// locked the one finished last, so a returning player sees what they built.
+    /// </summary>
+    public static BuildingRoom? StartRoom(Missions.DataManager data)
+    {
+        var latest = data.GetLatestRoom();
+        var room = latest is { roomStatus: Shared.RoomStatusType.Unlocked } ? latest : data.GetBeforeRoom() ?? latest;
+        return (room as Missions.StoryRoom)?.floor;
     }
 }

@@ -54,6 +54,7 @@ public static class MainUi
         var soundButton = sound.gameObject.AddComponent<SoundSettingsBtn>();
         soundButton.Btn = sound;
         soundButton.Image = sound.transform.Find("Icon")!.GetComponent<Image>();
+        soundButton.Background = sound.GetComponent<Image>();
         soundButton.SoundManager = AppManager.SoundManager;
         var missions = UiKit.Button(MissionButtonName, canvas, new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(480f, 170f), Palette.Positive, term: "Label/Home/Missions");
         var badge = AddBadge(missions.transform);
@@ -64,7 +65,8 @@ public static class MainUi
         // The panels come last so they cover the buttons.
         MissionListUi.Build(canvas, [missions, target], badge);
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
-        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject);
+        // Settings and sound go too: a tap on them would only advance the story.
+        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject);
         OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));
     }
 }

@@ -357,7 +357,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         }
         var roomStory = storyMasterData.GetStory(story.RoomType, 1, 1);
         string localizedRoom = roomStory?.LocalizedRoomTitle ?? string.Empty;
-        string englishRoom = roomStory?.EnglishRoomTitle ?? string.Empty;
+        string englishRoom = roomStory?.EnglishRoomSubtitle ?? string.Empty;
         string mission = storyMasterData.GetStory(story.RoomType, story.Order, 1)?.LocalizedMissionTitle ?? string.Empty;
         if (story.Section == 1 && currentLine == 0) narrationDialog.OpenRoomTitle(story.Chapter, localizedRoom, englishRoom);
         else if (story.Section is 1 or 2) narrationDialog.OpenMissionTitle(story.Chapter, localizedRoom, englishRoom, mission);

@@ -87,6 +87,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("tap Counter\njump 3", 2, "line 2: unknown command 'jump'", 0)]
     [InlineData("wait soon", 2, "line 1: 'soon' is not a number", 0)]
     [InlineData("key Hyper", 2, "line 1: unknown key 'Hyper'", 0)]
+    [InlineData("wheel 10 20", 2, "line 1: 'wheel' is missing an argument", 0)]
     [InlineData("tap Counter\ntap Canvas/Nowhere", 1, "line 2: no active object 'Canvas/Nowhere'", 1)]
     [InlineData("expect-text EventSystem x", 1, "line 1: 'EventSystem' has no text", 0)]
     public void Bad_lines_and_missing_targets_are_errors_that_name_the_line(string script, int exitCode, string reason, int clicks)
@@ -96,6 +97,29 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(exitCode, runner.ExitCode);
         Assert.Equal(reason, runner.FailureReason);
         Assert.Equal(clicks, _clicks);
+    }
+
+    [Fact]
+    public void Wheel_turns_the_wheel_once_with_the_pointer_where_it_says()
+    {
+        var seen = new List<(Vector2 pointer, float notches)>();
+        var probe = new GameObject("WheelProbe").AddComponent<WheelProbe>();
+        probe.Seen = seen;
+        var runner = Run("wheel 120 340 -2\nwait 0.1");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal([(new Vector2(120f, 340f), -2f)], seen);
+    }
+
+    private sealed class WheelProbe : Behaviour
+    {
+        public List<(Vector2, float)> Seen { get; set; } = new();
+
+        protected internal override void Update()
+        {
+            var input = GameEngine.Current.Input;
+            if (input.WheelDelta != 0f) Seen.Add((input.PointerPosition, input.WheelDelta));
+        }
     }
 
     [Fact]

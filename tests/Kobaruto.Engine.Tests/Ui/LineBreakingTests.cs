@@ -22,6 +22,7 @@ public sealed class LineBreakingTests
         { "ねこ、いぬ", 20f, ["ね", "こ、", "いぬ"] },
         { "first\nsecond", 500f, ["first", "second"] },
         { "コインを100枚ゲット！", 60f, ["コインを100", "枚ゲット！"] },
+        { "あいうちょっと", 40f, ["あいう", "ちょっと"] },
     };
 
     [Theory]
@@ -33,7 +34,8 @@ public sealed class LineBreakingTests
     [InlineData("お知らせ：「ボーナスタイム」が始まりました。コインが２倍になります！ぜひ遊んでね。")]
     [InlineData("ミッションをクリアしました。」『次の部屋』へ進もう……。")]
     [InlineData("あ。。。。。。。。。。。。")]
-    public void No_line_starts_with_closing_punctuation_or_ends_with_an_opening_bracket(string text)
+    [InlineData("ちょっとまってね。キャッシュレスでしょ？")]
+    public void No_line_starts_with_closing_punctuation_or_a_small_kana_or_ends_with_an_opening_bracket(string text)
     {
         for (float width = 20f; width <= 120f; width += 10f)
         {
@@ -41,7 +43,7 @@ public sealed class LineBreakingTests
             Assert.Equal(text, string.Concat(lines));
             for (int i = 0; i < lines.Length; i++)
             {
-                Assert.False(i > 0 && LineBreaking.IsClosing(lines[i][0]), $"width {width}: line {i} starts with '{lines[i][0]}'");
+                Assert.False(i > 0 && !LineBreaking.CanStartLine(lines[i][0]), $"width {width}: line {i} starts with '{lines[i][0]}'");
                 Assert.False(i < lines.Length - 1 && LineBreaking.IsOpening(lines[i][^1]), $"width {width}: line {i} ends with '{lines[i][^1]}'");
             }
         }

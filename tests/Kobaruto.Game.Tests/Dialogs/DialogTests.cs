@@ -27,7 +27,7 @@ public sealed class DialogTests : IDisposable
     public static TheoryData<string, string?, string?, bool, string, Dialog.ClickState> ButtonCases() => new()
     {
         // name, left label, right label, tap the left one?, label expected on the tapped button, state reported
-        { "no buttons", null, null, false, Dialog.DefaultButtonText, Dialog.ClickState.RightBtn },
+        { "no buttons", null, null, false, "Close", Dialog.ClickState.RightBtn },
         { "only left", "No", null, true, "No", Dialog.ClickState.LeftBtn },
         { "only right", null, "Yes", false, "Yes", Dialog.ClickState.RightBtn },
         { "both, left tapped", "No", "Yes", true, "No", Dialog.ClickState.LeftBtn },
@@ -57,7 +57,7 @@ public sealed class DialogTests : IDisposable
         _stage.Host.Advance(0.3f);
 
         var expected = new List<string>();
-        if (tappedLabel != Dialog.DefaultButtonText) expected.Add(tappedLabel); // the default button has no action
+        if (name != "no buttons") expected.Add(tappedLabel); // the default button has no action
         expected.Add($"end {reported}");
         Assert.Equal(expected, _journal);
         Assert.True(dialog.gameObject.IsDestroyed, $"{name}: the box is gone after closing");
@@ -153,23 +153,56 @@ public sealed class DialogTests : IDisposable
         Assert.True(dialog.gameObject.IsDestroyed);
     }
 
-    [Fact]
-    public void Escape_closes_only_the_top_box_and_only_when_it_has_a_right_button()
+    [Theory]
+    [InlineData("en", "Close")]
+    [InlineData("ja", "とじる")]
+    public void A_box_given_no_buttons_gets_a_close_button_in_the_players_language(string language, string label)
     {
-        var below = Show(new Dialog.Setting { TitleTxt = "Below", RightBtn = Btn("below") });
-        var top = Show(new Dialog.Setting { TitleTxt = "Top", LeftBtn = Btn("top left") });
+        Kobaruto.Engine.Localization.Localizer.SetLanguage(language, save: false);
+        var dialog = Show(new Dialog.Setting { TitleTxt = "Box" });
+
+        Assert.Equal(label, dialog.RightBtnTxt!.text);
+    }
+
+    [Theory]
+    [InlineData("No", "Yes", "No", "LeftBtn")]
+    [InlineData("No", null, "No", "LeftBtn")]
+    [InlineData(null, "OK", "OK", "RightBtn")]
+    [InlineData(null, null, null, "RightBtn")]
+    public void Escape_takes_the_left_button_of_two_and_the_only_button_of_one(string? left, string? right, string? ran, string reported)
+    {
+        Show(new Dialog.Setting
+        {
+            TitleTxt = "Box",
+            LeftBtn = left is null ? null : Btn(left),
+            RightBtn = right is null ? null : Btn(right),
+        });
         _stage.FinishOpening();
 
         _stage.Host.PressKey(Key.Escape);
-        _stage.Host.Advance(0.3f);
-        Assert.Empty(_journal); // the top box has no right button, and the one below is not reached
+        _stage.Host.Advance(0.6f);
 
-        _stage.Tap(top.LeftBtn!);
-        _stage.Host.Advance(0.3f);
+        Assert.Equal(ran is null ? [$"end {reported}"] : [ran, $"end {reported}"], _journal);
+    }
+
+    [Fact]
+    public void Escape_closes_only_the_top_box_and_not_while_it_pops_in()
+    {
+        var below = Show(new Dialog.Setting { TitleTxt = "Below", RightBtn = Btn("below") });
+        _stage.FinishOpening();
+        var top = Show(new Dialog.Setting { TitleTxt = "Top", LeftBtn = Btn("top left"), RightBtn = Btn("top right") });
+
         _stage.Host.PressKey(Key.Escape);
+        _stage.Host.RunFrames(1);
+        Assert.Empty(_journal); // the top box is still popping in, and the one below is not reached
+
+        _stage.FinishOpening();
         _stage.Host.PressKey(Key.Escape);
-        _stage.Host.Advance(0.3f);
+        _stage.Host.Advance(0.6f);
+        _stage.Host.PressKey(Key.Escape);
+        _stage.Host.Advance(0.6f);
         Assert.Equal(["top left", "end LeftBtn", "below", "end RightBtn"], _journal);
+        Assert.True(top.gameObject.IsDestroyed);
         Assert.True(below.gameObject.IsDestroyed);
     }
 

@@ -38,6 +38,18 @@ public sealed class StoryContentsTests : IDisposable
         Assert.Equal("すやすや", teaser.Contents[1].Words);
     }
 
+    [Theory]
+    [InlineData("ja", "Freelance Room")]
+    [InlineData("en", "")]
+    public void The_english_subtitle_is_left_out_where_the_room_name_already_reads_the_same(string language, string subtitle)
+    {
+        Localizer.SetLanguage(language, save: false);
+        var teaser = _table.GetStory(RoomTypes.FreelanceRoom, 1, 1)!;
+
+        Assert.Equal("Freelance Room", teaser.EnglishRoomTitle);
+        Assert.Equal(subtitle, teaser.EnglishRoomSubtitle);
+    }
+
     public static TheoryData<int, CharaTypes[], string, string> TitleCases => new()
     {
         { 1, [CharaTypes.Unknown], "Room", "Room" },

@@ -78,6 +78,7 @@ public sealed class BlockPuzzleClassicScenario : IDisposable
         _game.Host.Advance(0.3f);
         _game.Tap(MiniGameEntryScene.BackButtonName);
         Assert.True(_game.WaitForScene(MainGameScene.Name));
+        _game.Host.RunFrames(2); // the greeting pops up once the loading screen has gone
 
         var earned = bridge.allGetCoin;
         Assert.True(earned >= 2 * coins, $"earned {earned}");

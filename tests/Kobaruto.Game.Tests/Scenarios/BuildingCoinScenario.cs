@@ -14,20 +14,12 @@ public sealed class BuildingCoinScenario : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-building-" + Guid.NewGuid().ToString("N"));
     private GameSession _game;
 
-    public BuildingCoinScenario() => _game = EnterBuilding();
+    public BuildingCoinScenario() => _game = GameSession.InBuilding(_folder);
 
     public void Dispose()
     {
         _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
-
-    private GameSession EnterBuilding()
-    {
-        var game = new GameSession(_folder);
-        game.Tap("Canvas/TapArea");
-        Assert.True(game.WaitForScene(MainGameScene.Name));
-        return game;
     }
 
     /// <summary>The coin of the first room that the camera sees nearest the middle of the screen.</summary>
@@ -51,6 +43,7 @@ public sealed class BuildingCoinScenario : IDisposable
     {
         var p = Camera.main!.WorldToScreenPoint(coin.transform.position);
         _game.Host.Tap(p.X, p.Y);
+        Assert.True(_game.Host.RunUntil(() => GameObject.FindObjectOfType<CoinElement>() is not null, 1f), "no coin flew to the counter");
         _game.Host.Advance(0.6f);
     }
 
@@ -67,7 +60,8 @@ public sealed class BuildingCoinScenario : IDisposable
         Assert.True(coin.isRecoverying);
         Assert.True(game.RecoveryGetCoinTimeReactive.Value.ContainsKey(id));
         var counter = GameObject.Find("Canvas/" + CoinUi.CounterName + "/Value")!.GetComponent<Kobaruto.Engine.Ui.Text>()!;
-        Assert.Equal(coin.getValue.ToString(), counter.text);
+        // The counter counts up once the flying coin has landed.
+        Assert.True(_game.Host.RunUntil(() => counter.text == coin.getValue.ToString(), 5f), $"the counter reads {counter.text}");
 
         _game.Host.MoveClock(TimeSpan.FromSeconds(coin.recoverySeconds + 1));
         _game.Host.RunFrames(2);
@@ -80,7 +74,7 @@ public sealed class BuildingCoinScenario : IDisposable
         _game.Host.Backend.RequestClose();
         _game.Host.RunFrames(1);
         _game.Dispose();
-        _game = EnterBuilding();
+        _game = GameSession.InBuilding(_folder);
         game = SaveManager.GameData;
         Assert.Equal(balance, game.CoinReactive.Value);
         Assert.Equal(readyAt, game.RecoveryGetCoinTimeReactive.Value[id]);

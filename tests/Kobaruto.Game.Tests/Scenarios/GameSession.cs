@@ -24,6 +24,15 @@ public sealed class GameSession : IDisposable
         Host.RunFrames(2);
     }
 
+    /// <summary>A session past the title: tapped through into the building, its loading screen gone.</summary>
+    public static GameSession InBuilding(string? folder = null)
+    {
+        var game = new GameSession(folder);
+        game.Tap("Canvas/TapArea");
+        Assert.True(game.WaitForScene(MainGameScene.Name), $"still in {game.ActiveScene}");
+        return game;
+    }
+
     public GameHost Host { get; }
 
     public string Folder => _folder;

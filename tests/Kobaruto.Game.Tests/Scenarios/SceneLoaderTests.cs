@@ -91,8 +91,35 @@ public sealed class SceneLoaderTests : IDisposable
         _game.Host.Advance(0.45f);
         Assert.Equal(1f, screen.canvasGroup.alpha);
         Assert.True(_game.WaitForScene(MainGameScene.Name, 2f));
-        Assert.Equal("1", screen.ProgressTxt.text);
+        Assert.Equal("100%", screen.ProgressTxt.text);
         Assert.True(screen.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0f, "0%")]
+    [InlineData(0.3f, "30%")]
+    [InlineData(0.59999996f, "60%")]
+    [InlineData(0.899f, "90%")]
+    [InlineData(1f, "100%")]
+    public void The_loading_number_is_a_whole_percentage(float progress, string shown)
+        => Assert.Equal(shown, NowLoadingSceneTransition.Percent(progress));
+
+    [Fact]
+    public void Back_from_a_mini_game_the_earnings_greeting_waits_until_the_loading_screen_has_gone()
+    {
+        SaveManager.GameData.TotalEarnCoinReactive.Value = 40;
+        Loader.LoadScene(MainGameScene.Name, showLoading: true);
+        Kobaruto.Dialog.Dialog? Greeting() => GameObject.FindObjectOfType<Kobaruto.Dialog.Dialog>();
+        Assert.True(_game.Host.RunUntil(() => _game.ActiveScene == MainGameScene.Name, 5f));
+        Assert.True(Loader.IsShowingLoadingScreen);
+        while (GameObject.FindObjectOfType<NowLoadingSceneTransition>() is not null)
+        {
+            Assert.Null(Greeting());
+            _game.Host.RunFrames(1);
+        }
+        _game.Host.RunFrames(2);
+        Assert.False(Loader.IsShowingLoadingScreen);
+        Assert.NotNull(Greeting());
     }
 
     [Fact]

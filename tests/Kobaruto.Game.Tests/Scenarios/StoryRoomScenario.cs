@@ -53,6 +53,29 @@ public sealed class StoryRoomScenario : IDisposable
         => Cat.StoryEndActions.Add(order, section, () => _journal.Add($"end {order}-{section}{(notOnReplay ? " once" : string.Empty)}"), notOnReplay);
 
     [Fact]
+    public void During_a_story_the_top_buttons_and_the_rooms_coins_are_hidden_and_come_back_after_it()
+    {
+        GameObject Hud(string name) => GameObject.Find("Canvas/" + name)!;
+        var settings = Hud(MainUi.SettingsButtonName);
+        var sound = Hud(MainUi.SoundButtonName);
+        var coins = Cat.GetComponentsInChildren<Kobaruto.Game.Economy.Coin>();
+        Assert.NotEmpty(coins);
+
+        Cat.StartPurchase();
+        _game.Host.Advance(StoryRoom.UnlockDelay + 0.1f);
+        Assert.True(_game.TapDialogRight());
+        Assert.True(Player.isStoryPlaying);
+        Assert.False(settings.activeSelf);
+        Assert.False(sound.activeSelf);
+        Assert.All(coins, c => Assert.False(c.gameObject.activeInHierarchy, $"{c.GenerateID} shows during the story"));
+
+        EndStory(1, 1);
+        Assert.True(settings.activeSelf);
+        Assert.True(sound.activeSelf);
+        Assert.All(coins, c => Assert.True(c.gameObject.activeInHierarchy, $"{c.GenerateID} stayed hidden"));
+    }
+
+    [Fact]
     public void The_first_teaser_ends_without_an_advertisement_and_every_later_teaser_with_one()
     {
         Cat.StartPurchase();

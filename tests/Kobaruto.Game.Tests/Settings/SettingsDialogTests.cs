@@ -105,4 +105,27 @@ public sealed class SettingsDialogTests : IDisposable
         _stage.Tap(_panel.shareBtn!);
         Assert.Equal(2, _sheet.Shared.Count);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_copied_notice_shows_inside_the_panel_with_its_whole_text(string language)
+    {
+        Localizer.SetLanguage(language, save: false);
+        OpenFully();
+        _stage.Tap(_panel.shareBtn!);
+        _sheet.Close(ok: true);
+        _stage.Host.RunFrames(1);
+
+        var notice = _panel.copiedNotice!;
+        var frame = Kobaruto.Engine.Ui.RectTransformUtility.ScreenRect((Kobaruto.Engine.Ui.RectTransform)_panel.scaleTfm!);
+        var pill = Kobaruto.Engine.Ui.RectTransformUtility.ScreenRect((Kobaruto.Engine.Ui.RectTransform)notice.transform);
+        Assert.True(pill.xMin >= frame.xMin && pill.xMax <= frame.xMax && pill.yMin >= frame.yMin && pill.yMax <= frame.yMax,
+            $"the notice {pill} leaves the panel {frame}");
+        var label = notice.label!;
+        var box = label.rectTransform.rect;
+        Assert.Equal(Localizer.GetText(SettingsDialog.CopiedTerm), label.text);
+        Assert.All(label.lines, line => Assert.True(line.Width <= box.width + 0.01f, $"a line {line.Width} wide in a box {box.width} wide"));
+        Assert.True(label.lines.Count * label.LineHeight(label.usedFontSize) <= box.height + 0.01f, "the text runs out of the pill");
+    }
 }

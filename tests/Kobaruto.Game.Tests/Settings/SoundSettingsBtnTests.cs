@@ -20,12 +20,17 @@ public sealed class SoundSettingsBtnTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private SoundSettingsBtn Switch()
+    private static readonly Kobaruto.Engine.Rendering.Color Green = new(0.58f, 0.86f, 0.74f);
+
+    private SoundSettingsBtn Switch(float x = 0f)
     {
         var (button, _) = ToyBoxUi.Button("SoundBtn", _stage.Canvas.transform, ToyBoxUi.PositiveColor, 200f);
+        ((RectTransform)button.transform).anchoredPosition = new System.Numerics.Vector2(x, 0f);
         var icon = UiObjects.Create<Image>("Icon", button.transform);
         var sound = button.gameObject.AddComponent<SoundSettingsBtn>();
         sound.Image = icon;
+        sound.Background = button.GetComponent<Image>();
+        sound.Background!.color = Green;
         _stage.Host.RunFrames(1);
         return sound;
     }
@@ -60,5 +65,26 @@ public sealed class SoundSettingsBtnTests : IDisposable
         SaveManager.GameData.IsUseSoundReactive.Value = false;
         var toggle = Switch();
         Assert.Same(toggle.muteSprite, toggle.Image!.sprite);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 0 })]
+    [InlineData(new[] { 1, 0, 0, 1 })]
+    [InlineData(new[] { 1, 1, 0 })]
+    public void Two_switches_show_the_same_state_whichever_was_tapped(int[] taps)
+    {
+        SoundSettingsBtn[] switches = [Switch(-300f), Switch(300f)];
+        bool on = true;
+        foreach (int i in taps)
+        {
+            _stage.Tap(switches[i].Btn!);
+            on = !on;
+            Assert.Equal(on, SaveManager.GameData.IsUseSoundReactive.Value);
+            foreach (var sw in switches)
+            {
+                Assert.Same(on ? sw.activeSprite : sw.muteSprite, sw.Image!.sprite);
+                Assert.Equal(on ? Green : sw.mutedColor, sw.Background!.color); // the face greys while muted
+            }
+        }
     }
 }

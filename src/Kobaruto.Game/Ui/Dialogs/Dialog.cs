@@ -1,4 +1,5 @@
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
 
@@ -13,8 +14,11 @@ public sealed partial class Dialog : PopUpViewController
 {
     public const string TEMPLATE_PATH = "UI/Dialog";
 
-    /// <summary>The label of the button a box without buttons gets.</summary>
-    public const string DefaultButtonText = "Close";
+    /// <summary>The term of the label of the button a box without buttons gets.</summary>
+    public const string DefaultButtonTerm = "SystemDialog/Common/CloseBtn";
+
+    /// <summary>That label in the current language.</summary>
+    public static string DefaultButtonText => Localizer.GetText(DefaultButtonTerm, applyParameters: false);
 
     private static readonly Action<ClickState> s_noEndHandler = static _ => { };
     private Action<ClickState> _onEndDialogState = s_noEndHandler;
@@ -52,7 +56,7 @@ public sealed partial class Dialog : PopUpViewController
     /// <summary>Whether the buttons answer clicks: from the end of the pop-in until a close begins.</summary>
     public bool IsAcceptingClicks => _listening;
 
-    /// <summary>Shows a setting: only the parts it has, and a "Close" button when it has none.</summary>
+    /// <summary>Shows a setting: only the parts it has, and a close button when it has none.</summary>
     public void SetUp(Setting setting)
     {
         MySetting = setting;
@@ -133,11 +137,20 @@ public sealed partial class Dialog : PopUpViewController
         }
     }
 
-    /// <summary>Whether the back key would close this box: it has a right button that takes clicks.</summary>
-    internal bool CanGoBack => _listening && MySetting?.RightBtn is not null && RightBtn is not null && RightBtn.gameObject.activeSelf;
+    /// <summary>Whether the back key would close this box: it takes clicks and shows a button.</summary>
+    internal bool CanGoBack => _listening && (Shows(LeftBtn, MySetting?.LeftBtn) || Shows(RightBtn, MySetting?.RightBtn));
 
-    /// <summary>Does what a click on the right button does.</summary>
-    internal void GoBack() => _clickRight();
+    /// <summary>
+    /// The back key takes the cancelling choice: the left button of a two-button box (the right one
+    /// spends, watches or leaves), the only button of a box that has one.
+    /// </summary>
+    internal void GoBack()
+    {
+        if (Shows(LeftBtn, MySetting?.LeftBtn)) _clickLeft();
+        else _clickRight();
+    }
+
+    private static bool Shows(Button? button, BtnSetting? setting) => setting is not null && button is not null && button.gameObject.activeSelf;
 
     protected override void OnDestroy()
     {

@@ -4,9 +4,9 @@ using Kobaruto.Engine.Ui;
 namespace Kobaruto.Dialog;
 
 /// <summary>
-/// The back key (Escape) closes the top-most box that is not already closing, as its right button
-/// would; a top-most box without a right button keeps the key to itself and nothing happens.
-/// With no box open it closes the open panel (mission list, mini-games, settings); an open feedback form goes first.
+/// The back key (Escape) closes the top-most box that is not already closing with its cancelling
+/// button (see <see cref="Dialog.GoBack"/>); a top-most box still popping in keeps the key to itself.
+/// With no box open it goes back on the open panel (mission list, mini-games, settings); an open feedback form goes first.
 /// </summary>
 internal static class DialogBackKey
 {
@@ -48,6 +48,6 @@ internal static class DialogBackKey
             if (dialog.CanGoBack) dialog.GoBack();
             return;
         }
-        Kobaruto.Game.Ui.OverlayViewManager.CloseCurrentView();
+        Kobaruto.Game.Ui.OverlayViewManager.GoBackCurrentView();
     }
 }

@@ -75,15 +75,22 @@ public static class ToyBoxUi
         layout.preferredHeight = ButtonHeight;
         var button = image.gameObject.AddComponent<Button>();
 
-        var label = Label("Text", image.transform, ButtonFontSize, Color.white);
+        var label = FittedLabel(image.transform, new Vector2(20f, 14f), new Vector2(20f, 8f), 26, ButtonFontSize, Color.white);
+        return (button, label);
+    }
+
+    /// <summary>A label filling its parent inside the given margins, shrinking between two sizes to fit.</summary>
+    public static Text FittedLabel(Transform parent, Vector2 marginLeftBottom, Vector2 marginRightTop, int minSize, int maxSize, Color color)
+    {
+        var label = Label("Text", parent, maxSize, color);
         var rect = label.rectTransform;
         rect.StretchToParent();
-        rect.offsetMin = new Vector2(20f, 14f);
-        rect.offsetMax = new Vector2(-20f, -8f);
+        rect.offsetMin = marginLeftBottom;
+        rect.offsetMax = -marginRightTop;
         label.verticalOverflow = VerticalWrapMode.Truncate;
         label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 26;
-        label.resizeTextMaxSize = ButtonFontSize;
-        return (button, label);
+        label.resizeTextMinSize = minSize;
+        label.resizeTextMaxSize = maxSize;
+        return label;
     }
 }

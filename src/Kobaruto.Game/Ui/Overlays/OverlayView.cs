@@ -35,6 +35,9 @@ public abstract class OverlayView : Behaviour
 
     public bool IsFirstOpen => OpendCount < 2;
 
+    /// <summary>The button the back key presses, so Escape does everything its listeners do; without one the key just closes.</summary>
+    public Kobaruto.Engine.Ui.Button? backButton { get; set; }
+
     public virtual bool IsOpend() => isOpend;
 
     public abstract string GetViewID();
@@ -91,6 +94,13 @@ public abstract class OverlayView : Behaviour
         LatestOpendChild ??= _firstOpenChildTarget;
         if (LatestOpendChild is not null) LatestOpendChild.Open();
         else if (ChildViewGroup.CurrenView is null) ChildViewGroup.GetFirstView()?.Open();
+    }
+
+    /// <summary>The back key: presses <see cref="backButton"/> when it can be pressed, else closes.</summary>
+    public void GoBack()
+    {
+        if (backButton is { } button && button.gameObject.activeInHierarchy && button.IsInteractable()) button.onClick.Invoke();
+        else Close();
     }
 
     public void Close(Action? closedAction = null, bool isAwake = false)

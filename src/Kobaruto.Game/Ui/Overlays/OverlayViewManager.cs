@@ -56,6 +56,9 @@ public sealed class OverlayViewManager : Behaviour
 
     public static void CloseCurrentView(Action? closedAction = null) => Instance?.viewGroup.CurrenView?.Close(closedAction);
 
+    /// <summary>The back key on the open panel (see <see cref="OverlayView.GoBack"/>).</summary>
+    public static void GoBackCurrentView() => Instance?.viewGroup.CurrenView?.GoBack();
+
     protected override void Awake()
     {
         if (!s_instance.IsNullOrDestroyed() && s_instance != this)

@@ -50,7 +50,7 @@ public static class SettingsPanelBuilder
         var apps = AppsRow(frame.transform);
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
         Localized(close.Label, "Label/Settings/Close");
-        var notice = Notice(frame.transform);
+        var notice = Notice(share.Button.transform);
 
         var dialog = root.gameObject.AddComponent<SettingsDialog>();
         dialog.content = content.gameObject;
@@ -187,25 +187,23 @@ public static class SettingsPanelBuilder
         var sound = background.gameObject.AddComponent<SoundSettingsBtn>();
         sound.Btn = button;
         sound.Image = icon;
+        sound.Background = background;
         return sound;
     }
 
-    /// <summary>A dark pill over the bottom of the frame, hidden until a share went through.</summary>
-    internal static FadingNotice Notice(Transform frame)
+    /// <summary>
+    /// A dark pill laid over the share button, hidden until a share went through: the answer shows
+    /// where the player tapped, inside the panel, its text shrinking to fit in either language.
+    /// </summary>
+    internal static FadingNotice Notice(Transform shareButton)
     {
-        var pill = UiObjects.Create<Image>("CopiedNotice", frame);
-        pill.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        var pill = UiObjects.Create<Image>("CopiedNotice", shareButton);
         pill.sprite = ProceduralSprites.RoundedPanel(32, 0);
         pill.type = ImageType.Sliced;
-        pill.color = new Color(0.27f, 0.24f, 0.40f, 0.92f);
+        pill.color = new Color(0.27f, 0.24f, 0.40f, 0.95f);
         pill.raycastTarget = false;
-        var rect = pill.rectTransform;
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = new Vector2(0f, -70f);
-        rect.sizeDelta = new Vector2(520f, 100f);
-        var label = ToyBoxUi.Label("Text", pill.transform, 44, Color.white);
-        label.rectTransform.StretchToParent();
+        pill.rectTransform.StretchToParent();
+        var label = ToyBoxUi.FittedLabel(pill.transform, new Vector2(24f, 6f), new Vector2(24f, 6f), 20, 40, Color.white);
         var group = pill.gameObject.AddComponent<CanvasGroup>();
         var notice = pill.gameObject.AddComponent<FadingNotice>();
         notice.group = group;

@@ -64,7 +64,7 @@ public static class TransferPanelBuilder
 
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
         Localized(close.Label, "Label/Settings/Close");
-        var notice = SettingsPanelBuilder.Notice(frame.transform);
+        var notice = SettingsPanelBuilder.Notice(copy.Button.transform);
 
         var dialog = root.gameObject.AddComponent<TransferDialog>();
         dialog.content = content.gameObject;
