@@ -4,6 +4,7 @@ using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
+using DialogBox = Kobaruto.Dialog.Dialog;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
@@ -26,7 +27,8 @@ public sealed class UIController : Behaviour
 
     private readonly Text[] _bestTexts = new Text[HomeModes.Length];
     private RectTransform? _home, _game, _pause, _over;
-    private Button? _resumeSaved;
+    private Button? _resumeSaved, _pauseButton;
+    private PauseGame? _pauseGame;
     private Text? _lossMessage, _overScore, _overBest;
 
     public GamePlayUI? gamePlay;
@@ -59,6 +61,14 @@ public sealed class UIController : Behaviour
         ui.BuildGameOver();
         ui.ShowHome();
         return ui;
+    }
+
+    /// <summary>Escape pauses a game in play and resumes a paused one, unless a message box has the key.</summary>
+    protected override void Update()
+    {
+        if (!Kobaruto.Engine.GameEngine.Current.Input.GetKeyDown(Kobaruto.Engine.Input.Key.Escape) || DialogBox.IsAnyOnScreen) return;
+        if (_pause!.gameObject.activeSelf) _pauseGame!.OnResumeButtonPressed();
+        else if (IsPlaying) _pauseButton!.onClick.Invoke();
     }
 
     public void ShowHome()
@@ -170,7 +180,7 @@ public sealed class UIController : Behaviour
         UiKit.Label("BestCaption", _game, topRight, new Vector2(-160f, -200f), new Vector2(280f, 50f), 36, Palette.SoftInk, term: "Label/BlockPuzzleGame/BestScore");
         scores.txtBestScore = UiKit.Label("BestScore", _game, topRight, new Vector2(-160f, -262f), new Vector2(280f, 70f), 48, Palette.SoftInk);
         var timer = UiKit.Label("Timer", _game, new Vector2(0f, 1f), new Vector2(160f, -262f), new Vector2(280f, 80f), 60, Palette.Strawberry);
-        var pause = UiKit.IconButton("Pause", _game, topRight, new Vector2(-100f, -105f), 120f, UiIcon.Gear, Palette.SkyDeep);
+        var pause = _pauseButton = UiKit.IconButton("Pause", _game, topRight, new Vector2(-100f, -105f), 120f, UiIcon.Gear, Palette.SkyDeep);
         pause.onClick.AddListener(() =>
         {
             if (!gamePlay!.InPlay || !Input.canInput(0.25f, true)) return;
@@ -237,7 +247,7 @@ public sealed class UIController : Behaviour
     {
         var panel = Dialog("Pause", "Label/BlockPuzzlePause/Title");
         _pause = (RectTransform)panel.parent!;
-        var pause = _pause.gameObject.AddComponent<PauseGame>();
+        var pause = _pauseGame = _pause.gameObject.AddComponent<PauseGame>();
         pause.ui = this;
         pause.feedback = feedback;
         pause.resumeButton = KitButton("Resume", panel, new Vector2(0f, 120f), Palette.Positive, "Label/BlockPuzzlePause/Resume", pause.OnResumeButtonPressed).transform;

@@ -10,6 +10,7 @@ using Kobaruto.Game.App;
 using Kobaruto.Game.MiniGames;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Ui;
+using DialogBox = Kobaruto.Dialog.Dialog;
 
 namespace G2048;
 
@@ -17,7 +18,7 @@ namespace G2048;
 /// The play scene's controller: the board, the tile objects that show it, swipes from drags and keys,
 /// and the flow of one game as a small state machine stepped once a frame.
 /// </summary>
-public sealed class GameManager : Behaviour, IDragHandler, IBoardView
+public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IBoardView
 {
     public const string GameTitle = "2048";
     public const string PausePanelName = "PausePanel";
@@ -33,6 +34,7 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     private Board _board = null!;
     private int _dragGapScreenHeight;
     private int _barValue;
+    private bool _dragSwiped;
 
     public float currentGameTime { get; private set; }
 
@@ -130,8 +132,20 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     protected override void Update()
     {
         UpdateDragGap();
-        if (IsIn(GameManagerState.WAITING)) ReadKeys();
+        // A message box (a payment, a greeting) takes every key until it has gone.
+        if (!DialogBox.IsAnyOnScreen)
+        {
+            if (GameEngine.Current.Input.GetKeyDown(Key.Escape)) TogglePause();
+            else if (IsIn(GameManagerState.WAITING)) ReadKeys();
+        }
         stateMachine.Step();
+    }
+
+    /// <summary>Escape pauses a game waiting for a swipe and resumes a paused one, as the buttons do.</summary>
+    private void TogglePause()
+    {
+        if (IsIn(GameManagerState.WAITING)) pauseOpenButton?.onClick.Invoke();
+        else if (IsIn(GameManagerState.PAUSE)) pauseCloseButton?.onClick.Invoke();
     }
 
     private static string Name(GameManagerState state) => StateNames[(int)state];
@@ -154,16 +168,31 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
         dragGap = Math.Max(1, (int)MathF.Round(dragGapAtReference * height / ReferenceHeight));
     }
 
-    public void OnDrag(PointerEventData eventData) => DragMoved(eventData.delta);
+    public void OnBeginDrag(PointerEventData eventData) => _dragSwiped = false;
 
-    /// <summary>One drag event's movement (y up); each threshold it passes counts, and the last one passed is the direction slid.</summary>
-    public void DragMoved(Vector2 movement)
+    /// <summary>
+    /// A slow drag swipes as well as a flick: the movement counts from the press, and one drag swipes once.
+    /// Window pixels grow downward; the board's rows grow upward.
+    /// </summary>
+    public void OnDrag(PointerEventData eventData)
     {
-        if (!IsIn(GameManagerState.WAITING)) return;
+        if (_dragSwiped) return;
+        var fromPress = eventData.position - eventData.pressPosition;
+        _dragSwiped = DragMoved(new Vector2(fromPress.X, -fromPress.Y));
+    }
+
+    /// <summary>
+    /// A drag's movement so far (y up); each threshold it passes counts, and the last one passed is the direction slid.
+    /// True when it swiped.
+    /// </summary>
+    public bool DragMoved(Vector2 movement)
+    {
+        if (!IsIn(GameManagerState.WAITING) || DialogBox.IsAnyOnScreen) return false;
         if (movement.X < -dragGap) Swipe(MoveDir.LEFT);
         if (movement.Y < -dragGap) Swipe(MoveDir.DOWN);
         if (movement.X > dragGap) Swipe(MoveDir.RIGHT);
         if (movement.Y > dragGap) Swipe(MoveDir.UP);
+        return !IsIn(GameManagerState.WAITING);
     }
 
     private void ReadKeys()
