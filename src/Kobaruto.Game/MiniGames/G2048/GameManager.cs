@@ -85,6 +85,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     /// <summary>Shows how far the largest tile is on the way to 2048; none in a scene without it.</summary>
     public UIFillBarControl? tileBar { get; set; }
 
+    /// <summary>Shows the sum of the tiles while playing; none in a scene without it.</summary>
+    public Text? scoreText { get; set; }
+
     /// <summary>Replaces the two opening tiles with a fixed layout (column, row, value); for rehearsing a game.</summary>
     internal (int col, int row, int value)[]? startLayout { get; set; }
 
@@ -223,6 +226,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
             CreateNewTile();
         }
         UpdateTileBar();
+        totalScore = 0f;
+        foreach (var tile in _board.spawnedTiles.Values) totalScore += tile.tileAmount;
+        ShowScore();
         Fire(GameManagerStateTran.DONE);
         if (SaveManager.Instance is not null) SaveManager.GameData.PlayGameCount_2048Reactive.Value++;
         KobarutoAnalytics.GameStart(GameTitle);
@@ -269,13 +275,20 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
             reachScoreManager?.ReachScore(tile.tileAmount);
             if (tile.tileAmount >= 2048)
             {
+                ShowScore();
                 Fire(GameManagerStateTran.WIN);
                 return;
             }
         }
+        ShowScore();
         // A full board only ends the game when no swipe could merge anything.
         Fire(_board.IsStuck ? GameManagerStateTran.LOSE : GameManagerStateTran.SPAWN);
         currentDir = MoveDir.NONE;
+    }
+
+    private void ShowScore()
+    {
+        if (scoreText is not null) scoreText.text = ((int)totalScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void UpdateTileBar()
@@ -300,15 +313,21 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
 
     private void OnWinIn()
     {
-        PlayerState.Instance.AddScore(0, totalScore);
-        FindPanel(WinPanelName)?.Show();
+        ShowEnd(WinPanelName);
     }
 
     private void OnGameOverIn()
     {
         KobarutoAnalytics.GameEnd(reachScoreManager?.CurrentReachValue ?? 0, GameTitle);
+        ShowEnd(GameOverPanelName);
+    }
+
+    private void ShowEnd(string panelName)
+    {
         PlayerState.Instance.AddScore(0, totalScore);
-        FindPanel(GameOverPanelName)?.Show();
+        var panel = FindPanel(panelName);
+        panel?.GetComponentInChildren<GameEndCard>()?.Fill(totalScore, PlayerState.Instance.BestScore(0), reachScoreManager?.allGetCoin ?? 0);
+        panel?.Show();
     }
 
     private void OpenPause()
