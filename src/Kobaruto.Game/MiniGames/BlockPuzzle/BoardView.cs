@@ -16,10 +16,15 @@ public sealed class BoardView : Behaviour
     private readonly Image[] _cells = new Image[BoardBits.CellCount];
     private readonly Text[] _bombTexts = new Text[BoardBits.CellCount];
     private readonly Image[] _ghost = new Image[GhostCells];
+    private readonly Image[] _target = new Image[BoardBits.CellCount];
+    private UInt128 _targetCells;
     private ShapeDefinition? _ghostShape;
     private int _ghostRow = -1, _ghostColumn = -1;
 
     public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The cells lit for a guided lesson.</summary>
+    public UInt128 TargetCells => _targetCells;
 
     public void Build()
     {
@@ -31,6 +36,15 @@ public sealed class BoardView : Behaviour
             cell.raycastTarget = false;
             _cells[i] = cell;
             _bombTexts[i] = UiKit.Label("Bomb", cell.transform, half, Vector2.Zero, new Vector2(CellSize, CellSize), 44, Palette.Cream);
+        }
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var target = UiKit.Add<Image>("Target", transform, half, CellCentre(i / BoardBits.Size, i % BoardBits.Size), new Vector2(CellSize - 6f, CellSize - 6f));
+            target.cornerRadius = 14f;
+            target.color = KitColors.Target;
+            target.raycastTarget = false;
+            target.gameObject.SetActive(false);
+            _target[i] = target;
         }
         for (var i = 0; i < GhostCells; i++)
         {
@@ -71,6 +85,25 @@ public sealed class BoardView : Behaviour
             _cells[i].TweenColor(KitColors.EmptyCell, FlashSeconds).SetEase(Ease.OutCubic);
         }
     }
+
+    /// <summary>Lights the cells a guided lesson wants filled, gently pulsing so the eye finds them.</summary>
+    public void ShowTarget(UInt128 cells)
+    {
+        if (cells == _targetCells) return;
+        _targetCells = cells;
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var lit = BoardBits.Has(cells, i);
+            var image = _target[i];
+            Tween.Kill(image);
+            image.gameObject.SetActive(lit);
+            if (!lit) continue;
+            image.color = KitColors.Target;
+            image.TweenColor(KitColors.TargetFaint, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    public void HideTarget() => ShowTarget(UInt128.Zero);
 
     /// <summary>Shows where a shape would land; only touches the ghost when the cell under it changes.</summary>
     public void ShowGhost(ShapeDefinition shape, int row, int column)

@@ -192,9 +192,10 @@ public sealed class UIController : Behaviour
         var board = boardBack.gameObject.AddComponent<BoardView>();
         board.Build();
         _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, -470f), new Vector2(900f, 100f), 64, Palette.Strawberry);
-        var tipCard = UiKit.Panel("OpeningTip", _game, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), Palette.Dim with { a = 0.82f });
-        tipCard.raycastTarget = false; // the first piece can be dragged while the hint is up
-        var tipText = UiKit.Label("Text", tipCard.transform, Centre, Vector2.Zero, new Vector2(760f, 220f), 50, Color.white);
+        // between the board and the tray, where it hides nothing
+        var tipCard = UiKit.Panel("OpeningTip", _game, Centre, new Vector2(0f, -475f), new Vector2(940f, 170f), Palette.Dim with { a = 0.82f });
+        tipCard.raycastTarget = false; // a piece dragged over the hint still lands
+        var tipText = UiKit.Label("Text", tipCard.transform, Centre, Vector2.Zero, new Vector2(900f, 160f), 42, Color.white);
         tipText.raycastTarget = false;
         var tip = _game.gameObject.AddComponent<OpeningTip>();
         tip.panel = tipCard.gameObject;

@@ -115,11 +115,70 @@ public sealed class KitFlowTests : IDisposable
         var tip = Ui.GetComponentInChildren<OpeningTip>()!;
         Assert.True(tip.isShown);
         Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(OpeningTip.TermOf(mode)), tip.label!.text);
+        var board = RectTransformUtility.ScreenRect(Ui.gamePlay!.board!.rectTransform);
+        Assert.False(RectTransformUtility.ScreenRect((RectTransform)tip.panel!.transform).Overlaps(board), "the tip covers the board");
         var move = Player.FirstMove()!.Value;
         Assert.True(Player.Place(move.Slot, move.Row, move.Column), "the tip blocks the board");
 
         _game.Host.Advance(OpeningTip.ShowSeconds + 0.1f);
         Assert.False(tip.isShown);
+    }
+
+    [Fact]
+    public void A_new_player_is_led_through_the_guided_first_game_and_plays_on()
+    {
+        Enter();
+        TapButton("Canvas/BlockPuzzleUI/Home/ModeTutorial");
+        var tip = Ui.GetComponentInChildren<OpeningTip>()!;
+        var board = Ui.gamePlay!.board!;
+        var settings = Ui.gamePlay.Settings;
+        var boardRect = RectTransformUtility.ScreenRect(board.rectTransform);
+        var taught = new List<string>();
+        while (Player.Game.GuideStep is { } lesson)
+        {
+            Assert.True(tip.isShown);
+            Assert.Equal(lesson.Hint, tip.shownTerm);
+            Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(lesson.Hint), tip.label!.text);
+            Assert.False(RectTransformUtility.ScreenRect((RectTransform)tip.panel!.transform).Overlaps(boardRect), "the hint covers the board");
+            taught.Add(lesson.Hint);
+            var lines = Player.Game.LinesTotal;
+            if (lesson.Target is { } target)
+            {
+                var shape = Player.Game.Tray[target.Slot]!;
+                Assert.Equal(shape.MaskAt(target.Row, target.Column), board.TargetCells);
+                if (lesson.Bomb is { } bomb) Assert.True(Player.Game.Bombs[bomb.Row * BoardBits.Size + bomb.Column] > 0);
+                // dropped anywhere else it would fit, the piece goes back to the tray
+                var elsewhere = Enumerable.Range(0, BoardBits.CellCount)
+                    .First(c => c != target.Row * BoardBits.Size + target.Column && shape.FitsAt(Player.Game.Board, c / BoardBits.Size, c % BoardBits.Size));
+                Assert.False(Player.Place(target.Slot, elsewhere / BoardBits.Size, elsewhere % BoardBits.Size));
+                Assert.True(Player.Place(target.Slot, target.Row, target.Column));
+            }
+            else
+            {
+                Assert.Equal(UInt128.Zero, board.TargetCells);
+                while (Player.Game.GuideStep == lesson)
+                {
+                    var move = Player.FirstMove()!.Value;
+                    Assert.True(Player.Place(move.Slot, move.Row, move.Column));
+                }
+            }
+            _game.Host.Advance(0.3f);
+            if (lesson.Hint.EndsWith("/Bomb", StringComparison.Ordinal)) Assert.Equal(0, Player.Game.Bombs.Sum());
+            if (lesson.Hint.EndsWith("/ClearLine", StringComparison.Ordinal) || lesson.Hint.EndsWith("/Bomb", StringComparison.Ordinal))
+                Assert.Equal(lines + 1, Player.Game.LinesTotal);
+        }
+        Assert.Equal(settings.TutorialSteps.Select(l => l.Hint), taught);
+        Assert.Contains(taught, h => h.EndsWith("/Refill", StringComparison.Ordinal));
+
+        // the lessons are over: a word of praise, a full tray, and the game goes on
+        Assert.Equal(settings.TutorialDoneHint, tip.shownTerm);
+        Assert.All(Player.Game.Tray, Assert.NotNull);
+        Assert.Equal(UInt128.Zero, board.TargetCells);
+        _game.Host.Advance(OpeningTip.DoneSeconds + 0.1f);
+        Assert.False(tip.isShown);
+        var next = Player.FirstMove()!.Value;
+        Assert.True(Player.Place(next.Slot, next.Row, next.Column));
+        Assert.Null(Player.Game.Loss);
     }
 
     [Fact]
