@@ -14,7 +14,7 @@ public sealed class BoardView : Behaviour
     private const int GhostCells = 25;
 
     private readonly Image[] _cells = new Image[BoardBits.CellCount];
-    private readonly Text[] _bombTexts = new Text[BoardBits.CellCount];
+    private readonly BombMark[] _bombs = new BombMark[BoardBits.CellCount];
     private readonly Image[] _ghost = new Image[GhostCells];
     private readonly Image[] _target = new Image[BoardBits.CellCount];
     private UInt128 _targetCells;
@@ -22,6 +22,9 @@ public sealed class BoardView : Behaviour
     private int _ghostRow = -1, _ghostColumn = -1;
 
     public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The bomb drawn on a cell, for checking what the player sees.</summary>
+    public BombMark BombAt(int cell) => _bombs[cell];
 
     /// <summary>The cells lit for a guided lesson.</summary>
     public UInt128 TargetCells => _targetCells;
@@ -35,7 +38,7 @@ public sealed class BoardView : Behaviour
             cell.cornerRadius = 14f;
             cell.raycastTarget = false;
             _cells[i] = cell;
-            _bombTexts[i] = UiKit.Label("Bomb", cell.transform, half, Vector2.Zero, new Vector2(CellSize, CellSize), 44, Palette.Cream);
+            _bombs[i] = BombMark.Build(cell.transform, CellSize - 6f);
         }
         for (var i = 0; i < BoardBits.CellCount; i++)
         {
@@ -67,11 +70,8 @@ public sealed class BoardView : Behaviour
         {
             // a flash still fading must not paint over what the cell holds now
             Tween.Kill(_cells[i]);
-            var bomb = game.Bombs[i];
-            var blasted = BoardBits.Has(game.BlastedCells, i);
-            _cells[i].color = bomb > 0 || blasted ? KitColors.Bomb
-                : BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
-            _bombTexts[i].text = blasted ? "!" : bomb > 0 ? bomb.ToString() : string.Empty;
+            _cells[i].color = BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
+            _bombs[i].Show(game.Bombs[i], BoardBits.Has(game.BlastedCells, i));
         }
     }
 

@@ -146,7 +146,12 @@ public sealed class KitFlowTests : IDisposable
             {
                 var shape = Player.Game.Tray[target.Slot]!;
                 Assert.Equal(shape.MaskAt(target.Row, target.Column), board.TargetCells);
-                if (lesson.Bomb is { } bomb) Assert.True(Player.Game.Bombs[bomb.Row * BoardBits.Size + bomb.Column] > 0);
+                if (lesson.Bomb is { } bomb)
+                {
+                    var mark = board.BombAt(bomb.Row * BoardBits.Size + bomb.Column);
+                    Assert.True(mark.gameObject.activeInHierarchy);
+                    Assert.Equal(bomb.Moves.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.CountText);
+                }
                 // dropped anywhere else it would fit, the piece goes back to the tray
                 var elsewhere = Enumerable.Range(0, BoardBits.CellCount)
                     .First(c => c != target.Row * BoardBits.Size + target.Column && shape.FitsAt(Player.Game.Board, c / BoardBits.Size, c % BoardBits.Size));
@@ -163,7 +168,11 @@ public sealed class KitFlowTests : IDisposable
                 }
             }
             _game.Host.Advance(0.3f);
-            if (lesson.Hint.EndsWith("/Bomb", StringComparison.Ordinal)) Assert.Equal(0, Player.Game.Bombs.Sum());
+            if (lesson.Bomb is { } defused)
+            {
+                Assert.Equal(0, Player.Game.Bombs.Sum());
+                Assert.False(board.BombAt(defused.Row * BoardBits.Size + defused.Column).gameObject.activeSelf);
+            }
             if (lesson.Hint.EndsWith("/ClearLine", StringComparison.Ordinal) || lesson.Hint.EndsWith("/Bomb", StringComparison.Ordinal))
                 Assert.Equal(lines + 1, Player.Game.LinesTotal);
         }
@@ -201,6 +210,11 @@ public sealed class KitFlowTests : IDisposable
         var end = Assert.Single(Events("game_over"));
         Assert.Equal(Player.GamePlay.scoreManager!.Score, end.GetProperty("values").GetProperty("level_index").GetInt32());
         Assert.Equal("BlockPuzzle", end.GetProperty("values").GetProperty("level_name").GetString());
+
+        // the game-over dim lies over the coin counter as over the rest of the game
+        var counter = RectTransformUtility.ScreenRect((RectTransform)GameObject.Find(Kobaruto.Game.Economy.CoinUi.CounterName)!.transform).center;
+        var hit = UiSystem.Current!.Raycast(counter)!;
+        Assert.True(hit.transform.IsChildOf(GameObject.Find("Canvas/BlockPuzzleUI/GameOver")!.transform), $"{hit.name} is on top of the counter");
     }
 
     [Fact]

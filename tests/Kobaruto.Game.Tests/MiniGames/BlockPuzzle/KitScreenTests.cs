@@ -109,4 +109,22 @@ public sealed class KitScreenTests : IDisposable
         Assert.True(_host.RunUntil(() => box.IsDestroyed, 2f));
         Assert.False(pause.activeSelf);
     }
+
+    [Theory]
+    [InlineData(0, "4")]     // no best yet: the best climbs with the score
+    [InlineData(500, "500")] // a best above the score stays
+    public void The_best_on_the_game_screen_follows_the_score_once_it_is_passed(int storedBest, string shownBest)
+    {
+        if (storedBest > 0) ProfileManager.SubmitScore(GameMode.Classic, storedBest);
+        var ui = BuildKit();
+        var player = new KitPlayer(_host, ui);
+        player.Arrange(PuzzleFixture.Rows(), "Square2", "Mono", "Mono");
+        var best = GameObject.Find("MainCanvas/BlockPuzzleUI/Game/BestScore")!.GetComponent<Text>()!;
+        Assert.Equal(storedBest.ToString("N0"), best.text);
+
+        Assert.True(player.Place(0, 4, 4));
+        _host.Advance(0.5f); // past the count-up
+        Assert.Equal("4", ui.gamePlay!.scoreManager!.txtScore!.text);
+        Assert.Equal(shownBest, best.text);
+    }
 }
