@@ -86,15 +86,15 @@ public static class PlayScene
         manager.pauseCloseButton.onClick.AddListener(slide.Switch);
         LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", Middle, new Vector2(0f, -160f), PauseButtonSize, false);
         LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", Middle, new Vector2(0f, -360f), PauseButtonSize, false);
-        EndPanel(canvas, GameManager.WinPanelName, "Label/G2048Win");
-        EndPanel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver");
+        EndPanel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message", "Label/G2048Win/PlayAgain", "Label/G2048Win/Lobby");
+        EndPanel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver/Title", "Label/G2048GameOver/Message", "Label/G2048GameOver/PlayAgain", "Label/G2048GameOver/Lobby");
     }
 
     /// <summary>
     /// The win or game-over card: low on the screen over the bar, so the final board stays in view,
     /// with the score, the best and the coins of this visit.
     /// </summary>
-    private static void EndPanel(Transform canvas, string name, string terms)
+    private static void EndPanel(Transform canvas, string name, string titleTerm, string messageTerm, string playAgainTerm, string lobbyTerm)
     {
         var veil = UiKit.Fill<Image>(name, canvas);
         veil.color = new Color(1f, 1f, 1f, 0f); // takes the taps that would reach the board or the pause button
@@ -103,14 +103,14 @@ public static class PlayScene
         var bottom = new Vector2(0.5f, 0f);
         var card = UiKit.Panel("Card", veil.transform, bottom, new Vector2(0f, 0f), new Vector2(1040f, EndCardHeight), Palette.Cream).transform;
         var top = new Vector2(0.5f, 1f);
-        UiKit.Label("Title", card, top, new Vector2(0f, -20f), new Vector2(980f, 90f), 66, Palette.Ink, term: terms + "/Title");
-        UiKit.Label("Message", card, top, new Vector2(0f, -105f), new Vector2(980f, 50f), 36, Palette.SoftInk, term: terms + "/Message");
+        UiKit.Label("Title", card, top, new Vector2(0f, -20f), new Vector2(980f, 90f), 66, Palette.Ink, term: titleTerm);
+        UiKit.Label("Message", card, top, new Vector2(0f, -105f), new Vector2(980f, 50f), 36, Palette.SoftInk, term: messageTerm);
         var figures = card.gameObject.AddComponent<GameEndCard>();
         figures.scoreText = Figure(card, "Score", -320f, "Label/G2048Game/Score");
         figures.bestText = Figure(card, "Best", 0f, "Label/G2048GameOver/Best");
         figures.coinsText = Figure(card, "Coins", 320f, "Label/MiniGameCommon/CoinsEarned");
-        LevelButton(card, "PlayAgainButton", terms + "/PlayAgain", "GameScene", bottom, new Vector2(-240f, 25f), EndButtonSize, true);
-        LevelButton(card, "LobbyButton", terms + "/Lobby", "Lobby", bottom, new Vector2(240f, 25f), EndButtonSize, false);
+        LevelButton(card, "PlayAgainButton", playAgainTerm, "GameScene", bottom, new Vector2(-240f, 25f), EndButtonSize, true);
+        LevelButton(card, "LobbyButton", lobbyTerm, "Lobby", bottom, new Vector2(240f, 25f), EndButtonSize, false);
     }
 
     private static Text Figure(Transform card, string name, float x, string captionTerm)
