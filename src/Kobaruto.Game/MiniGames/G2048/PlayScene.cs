@@ -76,7 +76,7 @@ public static class PlayScene
         manager.scoreText = scoreValue;
 
         var pausePanel = Panel(canvas, GameManager.PausePanelName, "Label/G2048Pause/Title");
-        manager.pauseCloseButton = UiKit.Button("ResumeButton", pausePanel, Middle, new Vector2(0f, 40f), PauseButtonSize, Palette.Positive, term: "Label/G2048Pause/Resume");
+        manager.pauseCloseButton = UiKit.Button("ResumeButton", pausePanel, Middle, new Vector2(0f, 60f), PauseButtonSize, Palette.Positive, term: "Label/G2048Pause/Resume");
         // The pause card rises from below the screen while its panel fades in, and sinks back on resume.
         ((RectTransform)pausePanel).anchoredPosition = new Vector2(0f, -PauseCardDrop);
         var slide = pausePanel.gameObject.AddComponent<UIMoveTransition>();
@@ -84,8 +84,8 @@ public static class PlayScene
         slide.offset = new Vector2(0f, PauseCardDrop);
         pause.onClick.AddListener(slide.Switch);
         manager.pauseCloseButton.onClick.AddListener(slide.Switch);
-        LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", Middle, new Vector2(0f, -160f), PauseButtonSize, false);
-        LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", Middle, new Vector2(0f, -360f), PauseButtonSize, false);
+        LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", Middle, new Vector2(0f, -130f), PauseButtonSize, false);
+        LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", Middle, new Vector2(0f, -320f), PauseButtonSize, false);
         EndPanel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message", "Label/G2048Win/PlayAgain", "Label/G2048Win/Lobby");
         EndPanel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver/Title", "Label/G2048GameOver/Message", "Label/G2048GameOver/PlayAgain", "Label/G2048GameOver/Lobby");
     }
@@ -145,8 +145,8 @@ public static class PlayScene
         group.alpha = 0f;
         var display = dim.gameObject.AddComponent<UIScreenDisplay>();
         display.Disable();
-        // short enough to leave the largest-tile caption below it in view
-        var card = UiKit.Panel("Card", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 920f), Palette.Cream);
+        // short enough to leave the score above and the largest-tile caption below it in view
+        var card = UiKit.Panel("Card", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 880f), Palette.Cream);
         UiKit.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 150f), 84, Palette.Ink, term: titleTerm);
         return card.transform;
     }
