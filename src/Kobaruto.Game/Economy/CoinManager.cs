@@ -146,6 +146,8 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
     }
 
     private long _shown = long.MinValue;
+    private readonly Queue<int> _waitingCoinBoxes = new();
+    private bool _coinBoxOpen;
 
     /// <summary>Writes the counter only when its number changes, so a running count-up makes no garbage.</summary>
     private void SetCounter(long value)
@@ -155,8 +157,19 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
         coinText.text = string.Format("{0}", value);
     }
 
+    /// <summary>
+    /// One box per payment, in the order paid: a payment that lands while a box is up waits for it to close,
+    /// and each box tells its own amount (payments close together all read the last one before).
+    /// </summary>
     private void ShowCoinGetDialog(int addValue)
-        => DialogBox.CreateAndShow(new DialogBox.Setting
+    {
+        if (_coinBoxOpen)
+        {
+            _waitingCoinBoxes.Enqueue(addValue);
+            return;
+        }
+        cashLastGetCoinValue = addValue;
+        var box = DialogBox.CreateAndShow(new DialogBox.Setting
         {
             TitleTxt = Localizer.GetText("SystemDialog/GetCoin/Title"),
             ContetsTxt = Localizer.GetText("SystemDialog/GetCoin/Contents"),
@@ -166,6 +179,14 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
                 ClickAction = () => AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE),
             },
         });
+        if (box is null) return;
+        _coinBoxOpen = true;
+        box.OnEndDialogState += _ =>
+        {
+            _coinBoxOpen = false;
+            if (_waitingCoinBoxes.TryDequeue(out var next)) ShowCoinGetDialog(next);
+        };
+    }
 
     private void ShowTotalEarnCoinDialog()
         => DialogBox.CreateAndShow(new DialogBox.Setting

@@ -24,13 +24,15 @@ public static class BlockPuzzleScene
         var bridge = coins.gameObject.AddComponent<ReachBlockPuzzleScoreManager>();
         bridge.coinManager = coins;
         bridge.gamePlay = ui.gamePlay;
+        // the game-over and pause dims cover the counter like the rest of the game
+        ui.PlaceUnderOverlays(canvas.Find(CoinUi.CounterName)!);
         ui.gamePlay!.scoreManager!.miniGameCoinGet = bridge;
 
         var back = UiKit.Button(MiniGameEntryScene.BackButtonName, ui.HomeScreen!, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(620f, 150f), Palette.Negative, term: "Label/MiniGameCommon/BackToTower");
         back.gameObject.AddComponent<ToStageButton>().btn = back;
 
-        // The chart lives on the pause screen; its listener stays on the always-active kit so it hears every start.
-        var tips = UiKit.Panel("Tips", ui.PauseScreen!, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(800f, BlockPuzzleTipsWords.PanelHeight), Palette.Cream);
+        // The chart lives on the pause card; its listener stays on the always-active kit so it hears every start.
+        var tips = UiKit.Panel("Tips", ui.PauseCard!, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(780f, BlockPuzzleTipsWords.PanelHeight), Palette.Sky);
         ui.gameObject.AddComponent<BlockPuzzleTipsWords>().Build(tips.transform);
     }
 }

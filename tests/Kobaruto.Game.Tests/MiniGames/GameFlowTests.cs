@@ -3,6 +3,7 @@ using G2048;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.Tests.MiniGames;
 
@@ -82,6 +83,34 @@ public sealed class GameFlowTests : IDisposable
         _host.PressKey(Key.Right);
         Settle(manager);
         Assert.True(manager.IsIn(expected));
+    }
+
+    [Fact]
+    public void The_score_shows_while_playing_and_the_game_over_card_shows_score_best_and_coins()
+    {
+        UiObjects.CreateCanvas("Canvas");
+        var panel = UiObjects.Create<UIScreenDisplay>(GameManager.GameOverPanelName, null);
+        var card = panel.gameObject.AddComponent<GameEndCard>();
+        card.scoreText = UiObjects.Create<Text>("Score", panel.transform);
+        card.bestText = UiObjects.Create<Text>("Best", panel.transform);
+        card.coinsText = UiObjects.Create<Text>("Coins", panel.transform);
+        var live = UiObjects.Create<Text>("LiveScore", null);
+        PlayerState.Instance.AddScore(0, 1000f); // a better game played before
+
+        var go = new GameObject("GameManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<GameManager>();
+        manager.startLayout = FullBoard(false);
+        manager.scoreText = live;
+        go.SetActive(true);
+        Assert.True(_host.RunUntil(() => manager.IsIn(GameManagerState.WAITING), 2f));
+        Assert.Equal("48", live.text); // eight 2s and eight 4s
+
+        _host.PressKey(Key.Right);
+        Settle(manager);
+        Assert.True(manager.IsIn(GameManagerState.GAMEOVER));
+        Assert.Equal(("48", "1,000", "0"), (card.scoreText.text, card.bestText.text, card.coinsText.text));
+        Assert.Equal(1f, panel.target);
     }
 
     [Fact]

@@ -36,8 +36,12 @@ public sealed class BlockPuzzleTipsScenario : IDisposable
             ui.StartMode(mode);
             var (s, c) = ReachBlockPuzzleScoreManager.StepOf(mode);
             Assert.Equal(new[] { s, c, 2 * s, 2 * c, 3 * s, 3 * c }.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(t => t!.text));
+            // a mode that pays nothing says so instead of showing a chart of zeros
+            Assert.Equal(c > 0, chart.Rows!.activeSelf);
+            Assert.Equal(c == 0, chart.NoCoins!.activeSelf);
         }
         Assert.True(ReachBlockPuzzleScoreManager.StepOf(GameMode.Advance).Step > 0);
         Assert.Equal("0", chart.Range3GetCoinsText!.text); // Timed has no steps
+        Assert.False(chart.Rows!.activeSelf);
     }
 }

@@ -40,4 +40,36 @@ public sealed class G2048CoinScenario : IDisposable
         Assert.True(expected > 0);
         Assert.Equal(before + expected, SaveManager.GameData.CoinReactive.Value);
     }
+
+    [Fact]
+    public void Two_values_paid_at_once_show_their_boxes_one_after_the_other_each_with_its_own_amount()
+    {
+        var bridge = GameObject.FindObjectOfType<Reach2048ScoreManager>()!;
+        var coins = AppManager.Settings.Game.Reach2048ScoreGetCoinValue;
+        _game.Host.Advance(3f);
+        while (_game.TapDialogRight()) { } // an opening tile of 4 may have paid already
+        var expected = new List<int>();
+        foreach (var index in new[] { 5, 6 }) // tiles 64 and 128, reached by the same swipe
+        {
+            Assert.False(bridge.isReachScore[index]);
+            if (coins[index] > 0) expected.Add(coins[index]);
+            bridge.ReachScore(bridge.reachValue[index]);
+        }
+        Assert.Equal(2, expected.Count);
+
+        var shown = new List<string>();
+        for (var i = 0; i < expected.Count; i++)
+        {
+            Assert.True(_game.Host.RunUntil(() => Kobaruto.Dialog.Dialog.IsAnyOnScreen, 5f));
+            _game.Host.Advance(0.5f);
+            var boxes = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>();
+            Assert.Single(boxes);
+            shown.Add(boxes[0].MySetting!.ContetsTxt!);
+            Assert.True(_game.TapDialogRight());
+        }
+        _game.Host.Advance(2f);
+        Assert.False(Kobaruto.Dialog.Dialog.IsAnyOnScreen);
+        for (var i = 0; i < expected.Count; i++)
+            Assert.Contains(expected[i].ToString(System.Globalization.CultureInfo.InvariantCulture), shown[i]);
+    }
 }

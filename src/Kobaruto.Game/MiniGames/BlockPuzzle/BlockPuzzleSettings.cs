@@ -22,8 +22,11 @@ public sealed class BlockPuzzleSettings
     /// <summary>The guided game's opening board, rows top to bottom, 'X' for a filled cell.</summary>
     public string[] TutorialBoard { get; init; } = [];
 
-    /// <summary>The guided game's trays, three shape ids each; afterwards it deals like the classic mode.</summary>
-    public string[][] TutorialTrays { get; init; } = [];
+    /// <summary>The guided game's lessons, one tray each; afterwards it deals like the classic mode.</summary>
+    public TutorialStep[] TutorialSteps { get; init; } = [];
+
+    /// <summary>The hint shown for a moment once the last lesson is done.</summary>
+    public string TutorialDoneHint { get; init; } = "";
 
     /// <summary>Side of the square a rescue clears on a full board.</summary>
     public int RescueClearSize { get; init; } = 3;

@@ -14,12 +14,20 @@ public sealed class BoardView : Behaviour
     private const int GhostCells = 25;
 
     private readonly Image[] _cells = new Image[BoardBits.CellCount];
-    private readonly Text[] _bombTexts = new Text[BoardBits.CellCount];
+    private readonly BombMark[] _bombs = new BombMark[BoardBits.CellCount];
     private readonly Image[] _ghost = new Image[GhostCells];
+    private readonly Image[] _target = new Image[BoardBits.CellCount];
+    private UInt128 _targetCells;
     private ShapeDefinition? _ghostShape;
     private int _ghostRow = -1, _ghostColumn = -1;
 
     public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The bomb drawn on a cell, for checking what the player sees.</summary>
+    public BombMark BombAt(int cell) => _bombs[cell];
+
+    /// <summary>The cells lit for a guided lesson.</summary>
+    public UInt128 TargetCells => _targetCells;
 
     public void Build()
     {
@@ -30,7 +38,16 @@ public sealed class BoardView : Behaviour
             cell.cornerRadius = 14f;
             cell.raycastTarget = false;
             _cells[i] = cell;
-            _bombTexts[i] = UiKit.Label("Bomb", cell.transform, half, Vector2.Zero, new Vector2(CellSize, CellSize), 44, Palette.Cream);
+            _bombs[i] = BombMark.Build(cell.transform, CellSize - 6f);
+        }
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var target = UiKit.Add<Image>("Target", transform, half, CellCentre(i / BoardBits.Size, i % BoardBits.Size), new Vector2(CellSize - 6f, CellSize - 6f));
+            target.cornerRadius = 14f;
+            target.color = KitColors.Target;
+            target.raycastTarget = false;
+            target.gameObject.SetActive(false);
+            _target[i] = target;
         }
         for (var i = 0; i < GhostCells; i++)
         {
@@ -53,11 +70,8 @@ public sealed class BoardView : Behaviour
         {
             // a flash still fading must not paint over what the cell holds now
             Tween.Kill(_cells[i]);
-            var bomb = game.Bombs[i];
-            var blasted = BoardBits.Has(game.BlastedCells, i);
-            _cells[i].color = bomb > 0 || blasted ? KitColors.Bomb
-                : BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
-            _bombTexts[i].text = blasted ? "!" : bomb > 0 ? bomb.ToString() : string.Empty;
+            _cells[i].color = BoardBits.Has(game.Board, i) ? KitColors.Piece(game.Colors[i]) : KitColors.EmptyCell;
+            _bombs[i].Show(game.Bombs[i], BoardBits.Has(game.BlastedCells, i));
         }
     }
 
@@ -71,6 +85,25 @@ public sealed class BoardView : Behaviour
             _cells[i].TweenColor(KitColors.EmptyCell, FlashSeconds).SetEase(Ease.OutCubic);
         }
     }
+
+    /// <summary>Lights the cells a guided lesson wants filled, gently pulsing so the eye finds them.</summary>
+    public void ShowTarget(UInt128 cells)
+    {
+        if (cells == _targetCells) return;
+        _targetCells = cells;
+        for (var i = 0; i < BoardBits.CellCount; i++)
+        {
+            var lit = BoardBits.Has(cells, i);
+            var image = _target[i];
+            Tween.Kill(image);
+            image.gameObject.SetActive(lit);
+            if (!lit) continue;
+            image.color = KitColors.Target;
+            image.TweenColor(KitColors.TargetFaint, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    public void HideTarget() => ShowTarget(UInt128.Zero);
 
     /// <summary>Shows where a shape would land; only touches the ghost when the cell under it changes.</summary>
     public void ShowGhost(ShapeDefinition shape, int row, int column)

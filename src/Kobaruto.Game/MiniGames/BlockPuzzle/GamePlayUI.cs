@@ -82,7 +82,9 @@ public sealed class GamePlayUI : Behaviour
         RefreshAll();
         if (SaveManager.Instance is { } save) save.gameSaveData.PlayGameCount_BlockPuzzleReactive.Value++;
         KobarutoAnalytics.GameStart(AnalyticsTitle);
-        openingTip?.Show(CurrentMode);
+        // the guided game speaks through its lessons instead
+        if (CurrentMode != GameMode.Tutorial) openingTip?.Show(CurrentMode);
+        ShowGuide();
         if (Game.IsLost) BeginLoss();
     }
 
@@ -100,9 +102,12 @@ public sealed class GamePlayUI : Behaviour
     {
         board?.HideGhost();
         if (Game is null || !CanDrag || !TryCell(piece, screen, out var row, out var column)) return false;
+        var lesson = Game.GuideStep;
         var result = Game.TryPlace(piece.slot, row, column);
         if (!result.Placed) return false;
         RefreshAll();
+        if (lesson is not null && Game.GuideStep is null) openingTip?.ShowFor(Settings.TutorialDoneHint, OpeningTip.DoneSeconds);
+        else ShowGuide();
         audioController?.PlayBlockPlaceSound();
         if (result.RowCount > 0) lines?.ClearRows(result.FullRows);
         if (result.ColumnCount > 0) lines?.ClearColumns(result.FullColumns);
@@ -156,10 +161,25 @@ public sealed class GamePlayUI : Behaviour
         if ((int)MathF.Ceiling(Game.TimeLeft) != before) ShowTimer();
     }
 
+    /// <summary>The guided game's lesson under the board and its target cells lit; nothing outside a lesson.</summary>
+    private void ShowGuide()
+    {
+        if (Game?.GuideStep is not { } lesson)
+        {
+            board?.HideTarget();
+            return;
+        }
+        openingTip?.ShowSteady(lesson.Hint);
+        if (lesson.Target is { } target && target.Slot is >= 0 and < PuzzleGame.TraySize && Game.Tray[target.Slot] is { } shape && shape.InBounds(target.Row, target.Column))
+            board?.ShowTarget(shape.MaskAt(target.Row, target.Column));
+        else board?.HideTarget();
+    }
+
     private void BeginLoss()
     {
         if (_lossPending || Game?.Loss is not { } reason) return;
         _lossPending = true;
+        openingTip?.Hide(); // the loss message takes its place
         var lost = Game;
         ui?.ShowLossMessage(reason);
         Tween.DelayedCall(LossPause, () =>

@@ -5,10 +5,14 @@ using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
-/// <summary>A short hint for the mode just started, laid over the board for a moment; play goes on underneath.</summary>
+/// <summary>
+/// A short hint under the board: the mode's tip for a moment at a start, or the guided game's lesson
+/// for as long as the lesson lasts. Play goes on while it shows.
+/// </summary>
 public sealed class OpeningTip : Behaviour
 {
     public const float ShowSeconds = 2.5f;
+    public const float DoneSeconds = 4f;
 
     private float _hideAt = -1f;
 
@@ -18,17 +22,26 @@ public sealed class OpeningTip : Behaviour
 
     public bool isShown => panel is { activeSelf: true };
 
-    public void Show(GameMode mode)
+    /// <summary>The term on show; null when hidden.</summary>
+    public string? shownTerm { get; private set; }
+
+    public void Show(GameMode mode) => ShowFor(TermOf(mode), ShowSeconds);
+
+    /// <summary>Shows a hint until it is replaced or hidden.</summary>
+    public void ShowSteady(string term) => ShowFor(term, -1f);
+
+    /// <summary>Shows a hint for <paramref name="seconds"/>; a negative time keeps it up.</summary>
+    public void ShowFor(string term, float seconds)
     {
         if (panel is null) return;
-        if (label is not null) label.text = Localizer.GetText(TermOf(mode), applyParameters: false);
+        if (term != shownTerm && label is not null) label.text = Localizer.GetText(term, applyParameters: false);
+        shownTerm = term;
         panel.SetActive(true);
-        _hideAt = Time.unscaledTime + ShowSeconds;
+        _hideAt = seconds < 0f ? -1f : Time.unscaledTime + seconds;
     }
 
     public static string TermOf(GameMode mode) => mode switch
     {
-        GameMode.Tutorial => "Label/BlockPuzzleTip/Tutorial",
         GameMode.Timed => "Label/BlockPuzzleTip/Timed",
         GameMode.Blast => "Label/BlockPuzzleTip/Blast",
         GameMode.Advance => "Label/BlockPuzzleTip/Advance",
@@ -38,6 +51,7 @@ public sealed class OpeningTip : Behaviour
     public void Hide()
     {
         _hideAt = -1f;
+        shownTerm = null;
         panel?.SetActive(false);
     }
 

@@ -63,8 +63,21 @@ public sealed class PuzzleGame
 
     public bool CanRescue => IsLost && !RescueUsed;
 
+    /// <summary>The lesson of the guided game whose tray is dealt; null in other modes and once the lessons are over.</summary>
+    public TutorialStep? GuideStep
+        => Mode == GameMode.Tutorial && TutorialTraysDealt >= 1 && TutorialTraysDealt <= Settings.TutorialSteps.Length
+            ? Settings.TutorialSteps[TutorialTraysDealt - 1]
+            : null;
+
+    /// <summary>Whether this is a guided game past its last lesson.</summary>
+    public bool GuideFinished => Mode == GameMode.Tutorial && TutorialTraysDealt > Settings.TutorialSteps.Length;
+
     public bool CanPlace(int slot, int row, int column)
-        => !IsLost && slot is >= 0 and < TraySize && Tray[slot] is { } shape && shape.FitsAt(Board, row, column);
+        => !IsLost && slot is >= 0 and < TraySize && Tray[slot] is { } shape && shape.FitsAt(Board, row, column) && GuideAllows(slot, row, column);
+
+    // a lesson with a target teaches one move: the piece goes there or back to the tray
+    private bool GuideAllows(int slot, int row, int column)
+        => GuideStep?.Target is not { } target || (target.Slot == slot && target.Row == row && target.Column == column);
 
     /// <summary>Whether any piece left in the tray fits anywhere on the board.</summary>
     public bool AnyTrayPieceFits()
@@ -95,7 +108,8 @@ public sealed class PuzzleGame
         {
             TimeLeft = Math.Min(Settings.Timed.MaxSeconds, TimeLeft + Settings.Timed.SecondsPerLine * lines);
         }
-        if (Mode == GameMode.Blast) AdvanceBombs(mask & ~cleared);
+        // the guided game's bomb counts down like the blast mode's, but no new ones appear
+        if (Mode is GameMode.Blast or GameMode.Tutorial) AdvanceBombs(mask & ~cleared, spawn: Mode == GameMode.Blast);
 
         var newTray = false;
         if (!IsLost && IsTrayEmpty())
@@ -190,7 +204,7 @@ public sealed class PuzzleGame
         CheckFit();
     }
 
-    private void AdvanceBombs(UInt128 placedCells)
+    private void AdvanceBombs(UInt128 placedCells, bool spawn)
     {
         for (var i = 0; i < Bombs.Length; i++)
         {
@@ -204,7 +218,7 @@ public sealed class PuzzleGame
             return;
         }
         var every = Math.Max(1, Settings.Blast.SpawnEveryMoves);
-        if (MovesMade % every == 0) SpawnBomb(placedCells);
+        if (spawn && MovesMade % every == 0) SpawnBomb(placedCells);
     }
 
     private void SpawnBomb(UInt128 preferred)
@@ -264,15 +278,20 @@ public sealed class PuzzleGame
 
     private void DealTray()
     {
-        var fixedTray = Mode == GameMode.Tutorial && TutorialTraysDealt < Settings.TutorialTrays.Length
-            ? Settings.TutorialTrays[TutorialTraysDealt]
-            : null;
-        if (fixedTray is not null) TutorialTraysDealt++;
+        if (Mode == GameMode.Tutorial && TutorialTraysDealt <= Settings.TutorialSteps.Length) TutorialTraysDealt++;
+        var lesson = GuideStep;
         for (var i = 0; i < TraySize; i++)
         {
-            var shape = fixedTray is not null && i < fixedTray.Length ? _catalog.Find(fixedTray[i]) : null;
-            Tray[i] = shape ?? _catalog.Draw(_random.NextDouble(), Mode == GameMode.Advance);
+            Tray[i] = lesson is null ? _catalog.Draw(_random.NextDouble(), Mode == GameMode.Advance)
+                : i < lesson.Tray.Length ? _catalog.Find(lesson.Tray[i]) : null;
             TrayColors[i] = (byte)_random.Range(1, Math.Max(1, Settings.ColorCount) + 1);
+        }
+        // a lesson that names no shape the catalogue knows still deals something to play
+        if (lesson is not null && IsTrayEmpty()) Tray[0] = _catalog.Draw(_random.NextDouble(), false);
+        if (lesson?.Bomb is { } bomb && bomb.Row is >= 0 and < BoardBits.Size && bomb.Column is >= 0 and < BoardBits.Size)
+        {
+            var cell = bomb.Row * BoardBits.Size + bomb.Column;
+            if (BoardBits.Has(Board, cell)) Bombs[cell] = Math.Max(1, bomb.Moves);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class ScoreManager : Behaviour
     private const int CountUpSteps = 10;
 
     private Coroutine? _countUp;
+    private int _storedBest;
 
     public Text? txtScore;
     public Text? txtBestScore;
@@ -46,10 +47,10 @@ public sealed class ScoreManager : Behaviour
         if (resumed is null) miniGameCoinGet?.CashReset();
         Score = resumed?.Score ?? 0;
         StopCountUp();
+        _storedBest = ProfileManager.GetBestScore(mode);
         Show(Score);
         if (resumed is null) miniGameCoinGet?.SetNextCoinGetValue(Score);
         else miniGameCoinGet?.RecordReachedSteps(Score);
-        if (txtBestScore is not null) txtBestScore.text = ProfileManager.GetBestScore(mode).ToString("N0");
     }
 
     /// <summary>Adds the points of one placement (or of a rescue's clearing); the gain pops up at <paramref name="at"/> when given.</summary>
@@ -85,8 +86,10 @@ public sealed class ScoreManager : Behaviour
         _countUp = null;
     }
 
+    /// <summary>Shows the score; the best follows it once the game passes the mode's best.</summary>
     private void Show(int value)
     {
         if (txtScore is not null) txtScore.text = value.ToString("N0");
+        if (txtBestScore is not null) txtBestScore.text = Math.Max(_storedBest, value).ToString("N0");
     }
 }

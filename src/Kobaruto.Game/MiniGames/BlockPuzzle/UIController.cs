@@ -4,6 +4,7 @@ using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
+using DialogBox = Kobaruto.Dialog.Dialog;
 
 namespace Kobaruto.Game.MiniGames.BlockPuzzle;
 
@@ -23,10 +24,12 @@ public sealed class UIController : Behaviour
     private static readonly Color[] ModeColors = [Palette.Strawberry, Palette.SkyDeep, new(0.45f, 0.80f, 0.64f), Palette.Positive, new(0.66f, 0.56f, 0.92f)];
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private const float PauseCardHeight = 1160f;
 
     private readonly Text[] _bestTexts = new Text[HomeModes.Length];
     private RectTransform? _home, _game, _pause, _over;
-    private Button? _resumeSaved;
+    private Button? _resumeSaved, _pauseButton;
+    private PauseGame? _pauseGame;
     private Text? _lossMessage, _overScore, _overBest;
 
     public GamePlayUI? gamePlay;
@@ -40,6 +43,9 @@ public sealed class UIController : Behaviour
     public RectTransform? HomeScreen => _home;
 
     public RectTransform? PauseScreen => _pause;
+
+    /// <summary>The pause screen's card, which has room at its foot for the host's coin chart.</summary>
+    public RectTransform? PauseCard { get; private set; }
 
     public bool IsPlaying => _game is not null && _game.gameObject.activeSelf && !_pause!.gameObject.activeSelf && !_over!.gameObject.activeSelf;
 
@@ -59,6 +65,14 @@ public sealed class UIController : Behaviour
         ui.BuildGameOver();
         ui.ShowHome();
         return ui;
+    }
+
+    /// <summary>Escape pauses a game in play and resumes a paused one, unless a message box has the key.</summary>
+    protected override void Update()
+    {
+        if (!Kobaruto.Engine.GameEngine.Current.Input.GetKeyDown(Kobaruto.Engine.Input.Key.Escape) || DialogBox.IsAnyOnScreen) return;
+        if (_pause!.gameObject.activeSelf) _pauseGame!.OnResumeButtonPressed();
+        else if (IsPlaying) _pauseButton!.onClick.Invoke();
     }
 
     public void ShowHome()
@@ -170,7 +184,7 @@ public sealed class UIController : Behaviour
         UiKit.Label("BestCaption", _game, topRight, new Vector2(-160f, -200f), new Vector2(280f, 50f), 36, Palette.SoftInk, term: "Label/BlockPuzzleGame/BestScore");
         scores.txtBestScore = UiKit.Label("BestScore", _game, topRight, new Vector2(-160f, -262f), new Vector2(280f, 70f), 48, Palette.SoftInk);
         var timer = UiKit.Label("Timer", _game, new Vector2(0f, 1f), new Vector2(160f, -262f), new Vector2(280f, 80f), 60, Palette.Strawberry);
-        var pause = UiKit.IconButton("Pause", _game, topRight, new Vector2(-100f, -105f), 120f, UiIcon.Gear, Palette.SkyDeep);
+        var pause = _pauseButton = PauseIconButton(_game, topRight, new Vector2(-100f, -105f), 120f);
         pause.onClick.AddListener(() =>
         {
             if (!gamePlay!.InPlay || !Input.canInput(0.25f, true)) return;
@@ -182,9 +196,10 @@ public sealed class UIController : Behaviour
         var board = boardBack.gameObject.AddComponent<BoardView>();
         board.Build();
         _lossMessage = UiKit.Label("LossMessage", _game, Centre, new Vector2(0f, -470f), new Vector2(900f, 100f), 64, Palette.Strawberry);
-        var tipCard = UiKit.Panel("OpeningTip", _game, Centre, new Vector2(0f, 100f), new Vector2(820f, 260f), Palette.Dim with { a = 0.82f });
-        tipCard.raycastTarget = false; // the first piece can be dragged while the hint is up
-        var tipText = UiKit.Label("Text", tipCard.transform, Centre, Vector2.Zero, new Vector2(760f, 220f), 50, Color.white);
+        // between the board and the tray, where it hides nothing; no wider than the pause card that covers it
+        var tipCard = UiKit.Panel("OpeningTip", _game, Centre, new Vector2(0f, -475f), new Vector2(820f, 170f), Palette.Dim with { a = 0.82f });
+        tipCard.raycastTarget = false; // a piece dragged over the hint still lands
+        var tipText = UiKit.Label("Text", tipCard.transform, Centre, Vector2.Zero, new Vector2(780f, 160f), 42, Color.white);
         tipText.raycastTarget = false;
         var tip = _game.gameObject.AddComponent<OpeningTip>();
         tip.panel = tipCard.gameObject;
@@ -216,6 +231,23 @@ public sealed class UIController : Behaviour
         scores.scoreAnimator = BuildScorePopup(_game);
     }
 
+    /// <summary>A round button with the two bars of a pause sign (a gear would read as settings).</summary>
+    private static Button PauseIconButton(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var back = UiKit.Add<Image>("Pause", parent, anchor, position, new Vector2(size, size));
+        back.sprite = ProceduralSprites.Circle();
+        back.color = Palette.SkyDeep;
+        var button = back.gameObject.AddComponent<Button>();
+        foreach (var x in new[] { -0.12f, 0.12f })
+        {
+            var bar = UiKit.Add<Image>("Bar", back.transform, Centre, new Vector2(size * x, 0f), new Vector2(size * 0.14f, size * 0.44f));
+            bar.color = Color.white;
+            bar.cornerRadius = size * 0.05f;
+            bar.raycastTarget = false;
+        }
+        return button;
+    }
+
     private static ScorePopup BuildScorePopup(RectTransform parent)
     {
         var label = UiKit.Label("ScorePopup", parent, Centre, Vector2.Zero, new Vector2(400f, 100f), 72, Palette.Positive);
@@ -225,24 +257,34 @@ public sealed class UIController : Behaviour
         return popup;
     }
 
-    private RectTransform Dialog(string name, string titleTerm)
+    private RectTransform Dialog(string name, string titleTerm, float height = 900f)
     {
         var dim = Screen(name, Palette.Dim);
-        var panel = UiKit.Panel("Panel", dim, Centre, Vector2.Zero, new Vector2(820f, 900f), Palette.Cream);
+        var panel = UiKit.Panel("Panel", dim, Centre, Vector2.Zero, new Vector2(820f, height), Palette.Cream);
         UiKit.Label("Title", panel.transform, Top, new Vector2(0f, -120f), new Vector2(760f, 120f), 72, Palette.Ink, term: titleTerm);
         return (RectTransform)panel.transform;
     }
 
     private void BuildPause()
     {
-        var panel = Dialog("Pause", "Label/BlockPuzzlePause/Title");
+        // tall enough for the coin chart under the buttons, so nothing of the game shows beside it
+        var panel = Dialog("Pause", "Label/BlockPuzzlePause/Title", PauseCardHeight);
+        PauseCard = panel;
         _pause = (RectTransform)panel.parent!;
-        var pause = _pause.gameObject.AddComponent<PauseGame>();
+        var pause = _pauseGame = _pause.gameObject.AddComponent<PauseGame>();
         pause.ui = this;
         pause.feedback = feedback;
-        pause.resumeButton = KitButton("Resume", panel, new Vector2(0f, 120f), Palette.Positive, "Label/BlockPuzzlePause/Resume", pause.OnResumeButtonPressed).transform;
-        pause.restartButton = KitButton("Restart", panel, new Vector2(0f, -60f), Palette.SkyDeep, "Label/BlockPuzzlePause/Restart", pause.OnRestartButtonPressed).transform;
-        pause.homeButton = KitButton("Home", panel, new Vector2(0f, -240f), Palette.Lilac, "Label/BlockPuzzlePause/Home", pause.OnHomeButtonPressed).transform;
+        var top = PauseCardHeight / 2f;
+        pause.resumeButton = KitButton("Resume", panel, new Vector2(0f, top - 330f), Palette.Positive, "Label/BlockPuzzlePause/Resume", pause.OnResumeButtonPressed).transform;
+        pause.restartButton = KitButton("Restart", panel, new Vector2(0f, top - 490f), Palette.SkyDeep, "Label/BlockPuzzlePause/Restart", pause.OnRestartButtonPressed).transform;
+        pause.homeButton = KitButton("Home", panel, new Vector2(0f, top - 650f), Palette.Lilac, "Label/BlockPuzzlePause/Home", pause.OnHomeButtonPressed).transform;
+    }
+
+    /// <summary>Puts a host's element (the coin corner) over the screens but under the pause and game-over dims.</summary>
+    public void PlaceUnderOverlays(Transform element)
+    {
+        element.SetParent(transform, false);
+        element.SetSiblingIndex(_pause!.GetSiblingIndex());
     }
 
     private void BuildGameOver()

@@ -10,6 +10,7 @@ using Kobaruto.Game.App;
 using Kobaruto.Game.MiniGames;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Ui;
+using DialogBox = Kobaruto.Dialog.Dialog;
 
 namespace G2048;
 
@@ -17,7 +18,7 @@ namespace G2048;
 /// The play scene's controller: the board, the tile objects that show it, swipes from drags and keys,
 /// and the flow of one game as a small state machine stepped once a frame.
 /// </summary>
-public sealed class GameManager : Behaviour, IDragHandler, IBoardView
+public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IBoardView
 {
     public const string GameTitle = "2048";
     public const string PausePanelName = "PausePanel";
@@ -33,6 +34,7 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     private Board _board = null!;
     private int _dragGapScreenHeight;
     private int _barValue;
+    private bool _dragSwiped;
 
     public float currentGameTime { get; private set; }
 
@@ -83,6 +85,9 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     /// <summary>Shows how far the largest tile is on the way to 2048; none in a scene without it.</summary>
     public UIFillBarControl? tileBar { get; set; }
 
+    /// <summary>Shows the sum of the tiles while playing; none in a scene without it.</summary>
+    public Text? scoreText { get; set; }
+
     /// <summary>Replaces the two opening tiles with a fixed layout (column, row, value); for rehearsing a game.</summary>
     internal (int col, int row, int value)[]? startLayout { get; set; }
 
@@ -130,8 +135,20 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
     protected override void Update()
     {
         UpdateDragGap();
-        if (IsIn(GameManagerState.WAITING)) ReadKeys();
+        // A message box (a payment, a greeting) takes every key until it has gone.
+        if (!DialogBox.IsAnyOnScreen)
+        {
+            if (GameEngine.Current.Input.GetKeyDown(Key.Escape)) TogglePause();
+            else if (IsIn(GameManagerState.WAITING)) ReadKeys();
+        }
         stateMachine.Step();
+    }
+
+    /// <summary>Escape pauses a game waiting for a swipe and resumes a paused one, as the buttons do.</summary>
+    private void TogglePause()
+    {
+        if (IsIn(GameManagerState.WAITING)) pauseOpenButton?.onClick.Invoke();
+        else if (IsIn(GameManagerState.PAUSE)) pauseCloseButton?.onClick.Invoke();
     }
 
     private static string Name(GameManagerState state) => StateNames[(int)state];
@@ -154,16 +171,31 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
         dragGap = Math.Max(1, (int)MathF.Round(dragGapAtReference * height / ReferenceHeight));
     }
 
-    public void OnDrag(PointerEventData eventData) => DragMoved(eventData.delta);
+    public void OnBeginDrag(PointerEventData eventData) => _dragSwiped = false;
 
-    /// <summary>One drag event's movement (y up); each threshold it passes counts, and the last one passed is the direction slid.</summary>
-    public void DragMoved(Vector2 movement)
+    /// <summary>
+    /// A slow drag swipes as well as a flick: the movement counts from the press, and one drag swipes once.
+    /// Window pixels grow downward; the board's rows grow upward.
+    /// </summary>
+    public void OnDrag(PointerEventData eventData)
     {
-        if (!IsIn(GameManagerState.WAITING)) return;
+        if (_dragSwiped) return;
+        var fromPress = eventData.position - eventData.pressPosition;
+        _dragSwiped = DragMoved(new Vector2(fromPress.X, -fromPress.Y));
+    }
+
+    /// <summary>
+    /// A drag's movement so far (y up); each threshold it passes counts, and the last one passed is the direction slid.
+    /// True when it swiped.
+    /// </summary>
+    public bool DragMoved(Vector2 movement)
+    {
+        if (!IsIn(GameManagerState.WAITING) || DialogBox.IsAnyOnScreen) return false;
         if (movement.X < -dragGap) Swipe(MoveDir.LEFT);
         if (movement.Y < -dragGap) Swipe(MoveDir.DOWN);
         if (movement.X > dragGap) Swipe(MoveDir.RIGHT);
         if (movement.Y > dragGap) Swipe(MoveDir.UP);
+        return !IsIn(GameManagerState.WAITING);
     }
 
     private void ReadKeys()
@@ -194,6 +226,9 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
             CreateNewTile();
         }
         UpdateTileBar();
+        totalScore = 0f;
+        foreach (var tile in _board.spawnedTiles.Values) totalScore += tile.tileAmount;
+        ShowScore();
         Fire(GameManagerStateTran.DONE);
         if (SaveManager.Instance is not null) SaveManager.GameData.PlayGameCount_2048Reactive.Value++;
         KobarutoAnalytics.GameStart(GameTitle);
@@ -240,13 +275,20 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
             reachScoreManager?.ReachScore(tile.tileAmount);
             if (tile.tileAmount >= 2048)
             {
+                ShowScore();
                 Fire(GameManagerStateTran.WIN);
                 return;
             }
         }
+        ShowScore();
         // A full board only ends the game when no swipe could merge anything.
         Fire(_board.IsStuck ? GameManagerStateTran.LOSE : GameManagerStateTran.SPAWN);
         currentDir = MoveDir.NONE;
+    }
+
+    private void ShowScore()
+    {
+        if (scoreText is not null) scoreText.text = ((int)totalScore).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void UpdateTileBar()
@@ -271,15 +313,21 @@ public sealed class GameManager : Behaviour, IDragHandler, IBoardView
 
     private void OnWinIn()
     {
-        PlayerState.Instance.AddScore(0, totalScore);
-        FindPanel(WinPanelName)?.Show();
+        ShowEnd(WinPanelName);
     }
 
     private void OnGameOverIn()
     {
         KobarutoAnalytics.GameEnd(reachScoreManager?.CurrentReachValue ?? 0, GameTitle);
+        ShowEnd(GameOverPanelName);
+    }
+
+    private void ShowEnd(string panelName)
+    {
         PlayerState.Instance.AddScore(0, totalScore);
-        FindPanel(GameOverPanelName)?.Show();
+        var panel = FindPanel(panelName);
+        panel?.GetComponentInChildren<GameEndCard>()?.Fill(totalScore, PlayerState.Instance.BestScore(0), reachScoreManager?.allGetCoin ?? 0);
+        panel?.Show();
     }
 
     private void OpenPause()

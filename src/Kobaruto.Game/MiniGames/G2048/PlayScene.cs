@@ -19,6 +19,11 @@ public static class PlayScene
     public const float TileWidth = 1.1f;
     private const int Size = 4;
     private const float PauseCardDrop = 1560f;
+    private const float EndCardHeight = 470f;
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 PauseButtonSize = new(620f, 160f);
+    private static readonly Vector2 EndButtonSize = new(440f, 130f);
+    private static readonly Color EmptyCell = new(0.89f, 0.85f, 0.99f);
 
     public static void Build(Scene scene)
     {
@@ -26,6 +31,10 @@ public static class PlayScene
         float centre = TileWidth * (Size - 1) * 0.5f;
         SceneKit.MainCamera(new Vector3(centre, 10.5f, centre - 3.4f), new Vector3(centre, 0f, centre + 0.2f), Palette.Sky, 50f);
         SceneKit.Prop(PrimitiveType.RoundedBox, null, new Vector3(centre, -0.25f, centre), new Vector3(TileWidth * Size + 0.3f, 0.3f, TileWidth * Size + 0.3f), Palette.Lilac, name: "BoardBase");
+        // the empty cells, so a tile's place on the board reads before it moves
+        for (int c = 0; c < Size; c++)
+            for (int r = 0; r < Size; r++)
+                SceneKit.Prop(PrimitiveType.RoundedBox, null, new Vector3(TileWidth * c, -0.1f, TileWidth * r), new Vector3(TileWidth * 0.9f, 0.04f, TileWidth * 0.9f), EmptyCell, name: "Cell");
 
         var materials = TileLook.CreateMaterials();
         new GameObject("AdsSpawner").AddComponent<AdsSpawner>().bannerObject = AdObjects.Banner;
@@ -42,9 +51,17 @@ public static class PlayScene
         UiKit.Label("Caption", next.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(380f, 120f), 44, Palette.Ink, term: "Label/G2048Game/NextCoins").alignment = TextAnchor.MiddleLeft;
         bridge.getNextReachValueBackgroundText = UiKit.Label("NextValueShadow", next.transform, new Vector2(1f, 0.5f), new Vector2(-26f, -4f), new Vector2(200f, 120f), 70, Palette.Dim);
         bridge.getNextReachValueText = UiKit.Label("NextValue", next.transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(200f, 120f), 70, Palette.Strawberry);
-        bridge.currentCoinText = UiKit.Label("EarnedCoins", canvas, new Vector2(0f, 1f), new Vector2(60f, -180f), new Vector2(380f, 70f), 44, Palette.Ink);
+        var topLeft = new Vector2(0f, 1f);
+        UiKit.Label("EarnedCaption", canvas, topLeft, new Vector2(50f, -180f), new Vector2(330f, 70f), 38, Palette.SoftInk, term: "Label/MiniGameCommon/CoinsEarned").alignment = TextAnchor.MiddleLeft;
+        bridge.currentCoinText = UiKit.Label("EarnedCoins", canvas, topLeft, new Vector2(390f, -180f), new Vector2(200f, 70f), 44, Palette.Ink);
+        bridge.currentCoinText.alignment = TextAnchor.MiddleLeft;
+        var score = UiKit.Panel("Score", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -440f), new Vector2(640f, 130f), Palette.Cream);
+        UiKit.Label("Caption", score.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(380f, 110f), 44, Palette.Ink, term: "Label/G2048Game/Score").alignment = TextAnchor.MiddleLeft;
+        var scoreValue = UiKit.Label("Value", score.transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 110f), 64, Palette.Ink, value: "0");
+        scoreValue.alignment = TextAnchor.MiddleRight;
+        UiKit.Label("KeysHint", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(960f, 70f), 38, Palette.SoftInk, term: "Label/G2048Game/KeysHint");
 
-        var pause = UiKit.Button(PauseButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 130f), Palette.Negative, term: "Label/G2048Game/Pause", fontSize: 44);
+        var pause = UiKit.Button(PauseButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 130f), Palette.SkyDeep, term: "Label/G2048Game/Pause", fontSize: 44);
 
         var manager = dragArea.gameObject.AddComponent<GameManager>();
         manager.tileTemplate = TileLook.Tile;
@@ -56,9 +73,10 @@ public static class PlayScene
         manager.materialManager = materials;
         manager.pauseOpenButton = pause;
         manager.tileBar = TileBar(canvas);
+        manager.scoreText = scoreValue;
 
-        var pausePanel = Panel(canvas, GameManager.PausePanelName, "Label/G2048Pause/Title", null);
-        manager.pauseCloseButton = UiKit.Button("ResumeButton", pausePanel, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(620f, 160f), Palette.Positive, term: "Label/G2048Pause/Resume");
+        var pausePanel = Panel(canvas, GameManager.PausePanelName, "Label/G2048Pause/Title");
+        manager.pauseCloseButton = UiKit.Button("ResumeButton", pausePanel, Middle, new Vector2(0f, 60f), PauseButtonSize, Palette.Positive, term: "Label/G2048Pause/Resume");
         // The pause card rises from below the screen while its panel fades in, and sinks back on resume.
         ((RectTransform)pausePanel).anchoredPosition = new Vector2(0f, -PauseCardDrop);
         var slide = pausePanel.gameObject.AddComponent<UIMoveTransition>();
@@ -66,14 +84,40 @@ public static class PlayScene
         slide.offset = new Vector2(0f, PauseCardDrop);
         pause.onClick.AddListener(slide.Switch);
         manager.pauseCloseButton.onClick.AddListener(slide.Switch);
-        LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", -160f, false);
-        LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", -360f, false);
-        var win = Panel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message");
-        LevelButton(win, "PlayAgainButton", "Label/G2048Win/PlayAgain", "GameScene", -100f, true);
-        LevelButton(win, "LobbyButton", "Label/G2048Win/Lobby", "Lobby", -300f, false);
-        var over = Panel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver/Title", "Label/G2048GameOver/Message");
-        LevelButton(over, "PlayAgainButton", "Label/G2048GameOver/PlayAgain", "GameScene", -100f, true);
-        LevelButton(over, "LobbyButton", "Label/G2048GameOver/Lobby", "Lobby", -300f, false);
+        LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", Middle, new Vector2(0f, -130f), PauseButtonSize, false);
+        LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", Middle, new Vector2(0f, -320f), PauseButtonSize, false);
+        EndPanel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message", "Label/G2048Win/PlayAgain", "Label/G2048Win/Lobby");
+        EndPanel(canvas, GameManager.GameOverPanelName, "Label/G2048GameOver/Title", "Label/G2048GameOver/Message", "Label/G2048GameOver/PlayAgain", "Label/G2048GameOver/Lobby");
+    }
+
+    /// <summary>
+    /// The win or game-over card: low on the screen over the bar, so the final board stays in view,
+    /// with the score, the best and the coins of this visit.
+    /// </summary>
+    private static void EndPanel(Transform canvas, string name, string titleTerm, string messageTerm, string playAgainTerm, string lobbyTerm)
+    {
+        var veil = UiKit.Fill<Image>(name, canvas);
+        veil.color = new Color(1f, 1f, 1f, 0f); // takes the taps that would reach the board or the pause button
+        veil.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        veil.gameObject.AddComponent<UIScreenDisplay>().Disable();
+        var bottom = new Vector2(0.5f, 0f);
+        var card = UiKit.Panel("Card", veil.transform, bottom, new Vector2(0f, 0f), new Vector2(1040f, EndCardHeight), Palette.Cream).transform;
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Label("Title", card, top, new Vector2(0f, -20f), new Vector2(980f, 90f), 66, Palette.Ink, term: titleTerm);
+        UiKit.Label("Message", card, top, new Vector2(0f, -105f), new Vector2(980f, 50f), 36, Palette.SoftInk, term: messageTerm);
+        var figures = card.gameObject.AddComponent<GameEndCard>();
+        figures.scoreText = Figure(card, "Score", -320f, "Label/G2048Game/Score");
+        figures.bestText = Figure(card, "Best", 0f, "Label/G2048GameOver/Best");
+        figures.coinsText = Figure(card, "Coins", 320f, "Label/MiniGameCommon/CoinsEarned");
+        LevelButton(card, "PlayAgainButton", playAgainTerm, "GameScene", bottom, new Vector2(-240f, 25f), EndButtonSize, true);
+        LevelButton(card, "LobbyButton", lobbyTerm, "Lobby", bottom, new Vector2(240f, 25f), EndButtonSize, false);
+    }
+
+    private static Text Figure(Transform card, string name, float x, string captionTerm)
+    {
+        var top = new Vector2(0.5f, 1f);
+        UiKit.Label(name + "Caption", card, top, new Vector2(x, -165f), new Vector2(320f, 50f), 34, Palette.SoftInk, term: captionTerm);
+        return UiKit.Label(name, card, top, new Vector2(x, -215f), new Vector2(320f, 80f), 62, Palette.Ink, value: "0");
     }
 
     /// <summary>The bar under the board: how far the largest tile is on the way to 2048.</summary>
@@ -92,8 +136,8 @@ public static class PlayScene
         return back.gameObject.AddComponent<UIFillBarControl>();
     }
 
-    /// <summary>A hidden full-screen panel with a card, its title and an optional message.</summary>
-    private static Transform Panel(Transform canvas, string name, string titleTerm, string? messageTerm)
+    /// <summary>A hidden full-screen panel with a card and its title.</summary>
+    private static Transform Panel(Transform canvas, string name, string titleTerm)
     {
         var dim = UiKit.Fill<Image>(name, canvas);
         dim.color = Palette.Dim;
@@ -101,15 +145,15 @@ public static class PlayScene
         group.alpha = 0f;
         var display = dim.gameObject.AddComponent<UIScreenDisplay>();
         display.Disable();
-        var card = UiKit.Panel("Card", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 1100f), Palette.Cream);
-        UiKit.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(800f, 150f), 84, Palette.Ink, term: titleTerm);
-        if (messageTerm is not null) UiKit.Label("Message", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(780f, 200f), 48, Palette.Ink, term: messageTerm);
+        // short enough to leave the score above and the largest-tile caption below it in view
+        var card = UiKit.Panel("Card", dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 880f), Palette.Cream);
+        UiKit.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 150f), 84, Palette.Ink, term: titleTerm);
         return card.transform;
     }
 
-    private static void LevelButton(Transform parent, string name, string term, string level, float y, bool withAd)
+    private static void LevelButton(Transform parent, string name, string term, string level, Vector2 anchor, Vector2 position, Vector2 size, bool withAd)
     {
-        var button = UiKit.Button(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(620f, 160f), withAd ? Palette.Positive : Palette.Negative, term: term);
+        var button = UiKit.Button(name, parent, anchor, position, size, withAd ? Palette.Positive : Palette.Negative, term: term);
         var loader = button.gameObject.AddComponent<UILoadLevel>();
         loader.levelName = level;
         if (withAd) button.onClick.AddListener(loader.OnLoadLevelWithInterstitialAds);

@@ -53,6 +53,9 @@ public sealed partial class Dialog : PopUpViewController
 
     public ClickState MyState { get; private set; } = ClickState.None;
 
+    /// <summary>Whether any box is on screen (also while it pops in or out): play under it waits.</summary>
+    public static bool IsAnyOnScreen => DialogBackKey.AnyOnScreen();
+
     /// <summary>Whether the buttons answer clicks: from the end of the pop-in until a close begins.</summary>
     public bool IsAcceptingClicks => _listening;
 

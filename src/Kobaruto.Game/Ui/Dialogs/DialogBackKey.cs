@@ -33,6 +33,15 @@ internal static class DialogBackKey
 
     public static void Remove(Dialog dialog) => s_dialogs.Remove(dialog);
 
+    /// <summary>Whether a box of the current engine is on screen, popping in, open or popping out.</summary>
+    public static bool AnyOnScreen()
+    {
+        Attach();
+        for (int i = 0; i < s_dialogs.Count; i++)
+            if (!s_dialogs[i].IsDestroyed) return true;
+        return false;
+    }
+
     private static void OnBack()
     {
         // The feedback form lies above every box and panel.

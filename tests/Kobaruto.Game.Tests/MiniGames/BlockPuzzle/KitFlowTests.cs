@@ -115,11 +115,79 @@ public sealed class KitFlowTests : IDisposable
         var tip = Ui.GetComponentInChildren<OpeningTip>()!;
         Assert.True(tip.isShown);
         Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(OpeningTip.TermOf(mode)), tip.label!.text);
+        var board = RectTransformUtility.ScreenRect(Ui.gamePlay!.board!.rectTransform);
+        Assert.False(RectTransformUtility.ScreenRect((RectTransform)tip.panel!.transform).Overlaps(board), "the tip covers the board");
         var move = Player.FirstMove()!.Value;
         Assert.True(Player.Place(move.Slot, move.Row, move.Column), "the tip blocks the board");
 
         _game.Host.Advance(OpeningTip.ShowSeconds + 0.1f);
         Assert.False(tip.isShown);
+    }
+
+    [Fact]
+    public void A_new_player_is_led_through_the_guided_first_game_and_plays_on()
+    {
+        Enter();
+        TapButton("Canvas/BlockPuzzleUI/Home/ModeTutorial");
+        var tip = Ui.GetComponentInChildren<OpeningTip>()!;
+        var board = Ui.gamePlay!.board!;
+        var settings = Ui.gamePlay.Settings;
+        var boardRect = RectTransformUtility.ScreenRect(board.rectTransform);
+        var taught = new List<string>();
+        while (Player.Game.GuideStep is { } lesson)
+        {
+            Assert.True(tip.isShown);
+            Assert.Equal(lesson.Hint, tip.shownTerm);
+            Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(lesson.Hint), tip.label!.text);
+            Assert.False(RectTransformUtility.ScreenRect((RectTransform)tip.panel!.transform).Overlaps(boardRect), "the hint covers the board");
+            taught.Add(lesson.Hint);
+            var lines = Player.Game.LinesTotal;
+            if (lesson.Target is { } target)
+            {
+                var shape = Player.Game.Tray[target.Slot]!;
+                Assert.Equal(shape.MaskAt(target.Row, target.Column), board.TargetCells);
+                if (lesson.Bomb is { } bomb)
+                {
+                    var mark = board.BombAt(bomb.Row * BoardBits.Size + bomb.Column);
+                    Assert.True(mark.gameObject.activeInHierarchy);
+                    Assert.Equal(bomb.Moves.ToString(System.Globalization.CultureInfo.InvariantCulture), mark.CountText);
+                }
+                // dropped anywhere else it would fit, the piece goes back to the tray
+                var elsewhere = Enumerable.Range(0, BoardBits.CellCount)
+                    .First(c => c != target.Row * BoardBits.Size + target.Column && shape.FitsAt(Player.Game.Board, c / BoardBits.Size, c % BoardBits.Size));
+                Assert.False(Player.Place(target.Slot, elsewhere / BoardBits.Size, elsewhere % BoardBits.Size));
+                Assert.True(Player.Place(target.Slot, target.Row, target.Column));
+            }
+            else
+            {
+                Assert.Equal(UInt128.Zero, board.TargetCells);
+                while (Player.Game.GuideStep == lesson)
+                {
+                    var move = Player.FirstMove()!.Value;
+                    Assert.True(Player.Place(move.Slot, move.Row, move.Column));
+                }
+            }
+            _game.Host.Advance(0.3f);
+            if (lesson.Bomb is { } defused)
+            {
+                Assert.Equal(0, Player.Game.Bombs.Sum());
+                Assert.False(board.BombAt(defused.Row * BoardBits.Size + defused.Column).gameObject.activeSelf);
+            }
+            if (lesson.Hint.EndsWith("/ClearLine", StringComparison.Ordinal) || lesson.Hint.EndsWith("/Bomb", StringComparison.Ordinal))
+                Assert.Equal(lines + 1, Player.Game.LinesTotal);
+        }
+        Assert.Equal(settings.TutorialSteps.Select(l => l.Hint), taught);
+        Assert.Contains(taught, h => h.EndsWith("/Refill", StringComparison.Ordinal));
+
+        // the lessons are over: a word of praise, a full tray, and the game goes on
+        Assert.Equal(settings.TutorialDoneHint, tip.shownTerm);
+        Assert.All(Player.Game.Tray, Assert.NotNull);
+        Assert.Equal(UInt128.Zero, board.TargetCells);
+        _game.Host.Advance(OpeningTip.DoneSeconds + 0.1f);
+        Assert.False(tip.isShown);
+        var next = Player.FirstMove()!.Value;
+        Assert.True(Player.Place(next.Slot, next.Row, next.Column));
+        Assert.Null(Player.Game.Loss);
     }
 
     [Fact]
@@ -142,6 +210,11 @@ public sealed class KitFlowTests : IDisposable
         var end = Assert.Single(Events("game_over"));
         Assert.Equal(Player.GamePlay.scoreManager!.Score, end.GetProperty("values").GetProperty("level_index").GetInt32());
         Assert.Equal("BlockPuzzle", end.GetProperty("values").GetProperty("level_name").GetString());
+
+        // the game-over dim lies over the coin counter as over the rest of the game
+        var counter = RectTransformUtility.ScreenRect((RectTransform)GameObject.Find(Kobaruto.Game.Economy.CoinUi.CounterName)!.transform).center;
+        var hit = UiSystem.Current!.Raycast(counter)!;
+        Assert.True(hit.transform.IsChildOf(GameObject.Find("Canvas/BlockPuzzleUI/GameOver")!.transform), $"{hit.name} is on top of the counter");
     }
 
     [Fact]

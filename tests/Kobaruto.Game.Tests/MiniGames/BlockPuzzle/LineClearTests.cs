@@ -61,14 +61,60 @@ public sealed class LineClearTests
     }
 
     [Fact]
-    public void The_guided_game_deals_its_fixed_trays_and_its_first_piece_completes_a_line()
+    public void The_guided_game_teaches_one_move_per_lesson_then_deals_like_the_classic_mode()
     {
         var game = NewGame(GameMode.Tutorial);
-        Assert.Equal(Shipped.TutorialTrays[0], game.Tray.Select(s => s!.Id).ToArray());
+        var lessons = Shipped.TutorialSteps;
+        Assert.True(lessons.Length >= 4);
+        for (var i = 0; i < lessons.Length; i++)
+        {
+            var lesson = lessons[i];
+            Assert.Same(lesson, game.GuideStep);
+            Assert.Equal(lesson.Tray.Select(id => string.IsNullOrEmpty(id) ? null : id), game.Tray.Select(s => s?.Id));
+            if (lesson.Bomb is { } bomb) Assert.Equal(bomb.Moves, game.Bombs[bomb.Row * BoardBits.Size + bomb.Column]);
+            if (lesson.Target is { } target)
+            {
+                // anywhere else the piece would fit, it is sent back
+                var shape = game.Tray[target.Slot]!;
+                var elsewhere = Enumerable.Range(0, BoardBits.CellCount).Select(c => (r: c / BoardBits.Size, c: c % BoardBits.Size))
+                    .First(p => (p.r, p.c) != (target.Row, target.Column) && shape.FitsAt(game.Board, p.r, p.c));
+                Assert.False(game.TryPlace(target.Slot, elsewhere.r, elsewhere.c).Placed);
+                var result = game.TryPlace(target.Slot, target.Row, target.Column);
+                Assert.True(result.Placed, $"lesson {i}");
+                Assert.Null(result.Loss);
+            }
+            else
+            {
+                // the player's choice: every piece anywhere it fits, until the tray refills
+                for (var slot = 0; slot < PuzzleGame.TraySize; slot++)
+                {
+                    var shape = game.Tray[slot]!;
+                    var spot = Enumerable.Range(0, BoardBits.CellCount).First(c => shape.FitsAt(game.Board, c / BoardBits.Size, c % BoardBits.Size));
+                    Assert.True(game.TryPlace(slot, spot / BoardBits.Size, spot % BoardBits.Size).Placed);
+                }
+            }
+        }
+        Assert.Null(game.GuideStep);
+        Assert.True(game.GuideFinished);
+        Assert.All(game.Tray, Assert.NotNull);
+        Assert.Equal(0, game.Bombs.Sum());
+        Assert.Null(game.Loss);
+    }
 
-        var result = game.TryPlace(0, 7, 7);
-
-        Assert.Equal(1, result.Lines);
+    [Fact]
+    public void The_lessons_clear_a_line_and_defuse_their_bomb()
+    {
+        var game = NewGame(GameMode.Tutorial);
+        var lines = new List<int>();
+        var defused = 0;
+        while (game.GuideStep?.Target is { } target)
+        {
+            var result = game.TryPlace(target.Slot, target.Row, target.Column);
+            lines.Add(result.Lines);
+            defused += result.DefusedBombs;
+        }
+        Assert.Equal([0, 1, 1], lines);
+        Assert.Equal(1, defused);
     }
 
     [Theory]

@@ -38,6 +38,25 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_guided_game_left_at_its_bomb_lesson_comes_back_at_that_lesson()
+    {
+        var game = NewGame(GameMode.Tutorial);
+        while (game.GuideStep is { Bomb: null, Target: { } target }) game.TryPlace(target.Slot, target.Row, target.Column);
+        var lesson = game.GuideStep!;
+        Assert.NotNull(lesson.Bomb);
+        ProgressStore.Save(game, 17);
+
+        var resumed = ProgressStore.Resume(ProgressStore.Load()!, Shipped, Catalog, new RandomSource(5))!;
+
+        Assert.Same(lesson, resumed.GuideStep);
+        Assert.Equal(game.Bombs, resumed.Bombs);
+        Assert.Equal(game.Tray.Select(s => s?.Id), resumed.Tray.Select(s => s?.Id));
+        var at = lesson.Target!;
+        Assert.False(resumed.CanPlace(at.Slot, at.Row - 1, at.Column - 1)); // still only the lit cells
+        Assert.True(resumed.TryPlace(at.Slot, at.Row, at.Column).Placed);
+    }
+
+    [Fact]
     public void The_timer_and_the_used_rescue_survive_a_resume_so_a_second_rescue_stays_refused()
     {
         var game = NewGame(GameMode.Timed, Rows(), "Mono", "Mono", "Mono");
