@@ -35,6 +35,8 @@ public sealed class CommandLineTests
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--screenshot a.png --after -1", "--after")]
     [InlineData("--bench NaN", "--bench")]
+    [InlineData("--bench 1e9", "--bench must be a number of seconds from 0 to 600")]
+    [InlineData("--bench Infinity", "--bench")]
     [InlineData("--exit-after", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--fullscreen", "Unknown argument")]
@@ -43,6 +45,15 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(line.Split(' ')));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_folder_is_refused(string path)
+    {
+        var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(["--data-dir", path]));
+        Assert.Equal("--data-dir needs a folder, not an empty path.", e.Message);
     }
 
     [Fact]

@@ -1,7 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using Kobaruto.Desktop.Scenes;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Backend;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Localization;
@@ -22,9 +26,20 @@ internal sealed class DesktopRun
 
     public DesktopRun(DesktopOptions options) => _options = options;
 
-    /// <summary>The process exit code: 0 when all went well, 1 when the screenshot could not be written, 2 for an unknown scene.</summary>
+    /// <summary>
+    /// The process exit code: 0 when all went well (a quit asked for by a signal too), 1 when the screenshot
+    /// could not be written, 2 for an unknown scene or a data folder that cannot be used or is in use.
+    /// </summary>
     public int Run()
     {
+        string folder = DataFolderLock.FolderFor(_options.DataDir, new EngineOptions().Identifier);
+        using var dataLock = DataFolderLock.TryTake(folder, out string problem);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"Error: {problem}");
+            return 2;
+        }
+        using var signals = new QuitSignals();
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
             : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });
@@ -33,7 +48,7 @@ internal sealed class DesktopRun
         {
             Platform = CurrentPlatform(),
             Version = AppVersion(),
-            UserDataFolder = _options.DataDir,
+            UserDataFolder = folder,
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
@@ -48,6 +63,7 @@ internal sealed class DesktopRun
             {
                 script = ScriptRunner.FromFile(scriptFile);
                 script.Dumping += GameStateDump.Write;
+                script.WorldToScreen = go => OnScreen(backend, go);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -66,7 +82,7 @@ internal sealed class DesktopRun
         }
         BenchOrbit.Enabled = _options.BenchSeconds is not null;
         engine.Scenes.LoadScene(scene);
-        int code = Loop(engine, backend);
+        int code = Loop(engine, backend, signals);
         if (script is not null)
         {
             if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
@@ -75,7 +91,7 @@ internal sealed class DesktopRun
         return code;
     }
 
-    private int Loop(GameEngine engine, IBackend backend)
+    private int Loop(GameEngine engine, IBackend backend, QuitSignals signals)
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
@@ -83,6 +99,12 @@ internal sealed class DesktopRun
         long lastTicks = clock.ElapsedTicks;
         while (!engine.HasQuit)
         {
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"{signal} received: quitting.");
+                engine.Quit();
+                break;
+            }
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -96,7 +118,8 @@ internal sealed class DesktopRun
             if (_options.ScreenshotPath is { } shot && seconds >= _options.ScreenshotAfter)
             {
                 bool ok = backend.TakeScreenshot(shot);
-                Console.WriteLine(ok ? $"Screenshot written to {Path.GetFullPath(shot)}" : $"Screenshot could not be written to {shot}");
+                if (ok) Console.WriteLine($"Screenshot written to {Path.GetFullPath(shot)}");
+                else Console.Error.WriteLine($"Error: the screenshot could not be written to {shot}");
                 engine.Quit();
                 return ok ? 0 : 1;
             }
@@ -125,6 +148,15 @@ internal sealed class DesktopRun
         nextFrameAt = Math.Max(nextFrameAt + 1.0 / fps, clock.Elapsed.TotalSeconds - 0.1);
         double wait = nextFrameAt - clock.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    /// <summary>Where the main camera shows a world object in window pixels, so a script can tap a coin by its name; null when out of view.</summary>
+    private static Vector2? OnScreen(IBackend backend, GameObject go)
+    {
+        if (Camera.main is not { } camera) return null;
+        var p = camera.WorldToScreenPoint(go.transform.position);
+        bool inView = p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < backend.ScreenWidth && p.Y < backend.ScreenHeight;
+        return inView ? new Vector2(p.X, p.Y) : null;
     }
 
     private static bool IsRegistered(GameEngine engine, string name)

@@ -38,6 +38,20 @@ public static class DesktopProgram
     /// <summary>Runs the program with <paramref name="arguments"/>; with <paramref name="window"/> it gets a screen of its own when there is no display.</summary>
     public static Result Run(IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
     {
+        using var process = Start(arguments, window);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {timeout}. Output so far: {output.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(IReadOnlyList<string> arguments, bool window = false)
+    {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool wrap = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (wrap)
@@ -51,16 +65,7 @@ public static class DesktopProgram
         }
         start.ArgumentList.Add(Assembly);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {timeout}. Output so far: {output.Result}");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
     }
 
     private static bool OnPath(string program)
