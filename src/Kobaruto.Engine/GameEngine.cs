@@ -5,6 +5,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.IO;
 using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Prefs;
 using Kobaruto.Engine.Randomness;
@@ -50,6 +51,7 @@ public sealed class GameEngine : IDisposable
         Web = new WebRequestPoller();
         Input = new InputState();
         Application = new ApplicationState(options, Platform);
+        AtomicFile.RemoveStaleTemporaries(Application.persistentDataPath);
         if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
         Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
         Resources = new ResourceStore(Application.contentPath);
