@@ -13,6 +13,7 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.App;
 using Kobaruto.Game.Building;
 using Kobaruto.Game.Scenes;
 
@@ -22,13 +23,17 @@ namespace Kobaruto.Desktop.Running;
 internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
+
+    /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
+    public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
 
     public DesktopRun(DesktopOptions options) => _options = options;
 
     /// <summary>
     /// The process exit code: 0 when all went well (a quit asked for by a signal too), 1 when the screenshot
-    /// could not be written, 2 for an unknown scene or a data folder that cannot be used or is in use.
+    /// could not be written, 2 for an unknown scene or a data folder that cannot be used or is in use,
+    /// 3 when a required file of the game is damaged (nothing is played and no save is touched).
     /// </summary>
     public int Run()
     {
@@ -54,6 +59,8 @@ internal sealed class DesktopRun
             Backend = backend,
             AudioDevice = audio,
         });
+        if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+            return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
         ScriptRunner? script = null;
@@ -89,6 +96,19 @@ internal sealed class DesktopRun
             if (code == 0) code = script.ExitCode;
         }
         return code;
+    }
+
+    /// <summary>Says why in the log, on stderr and (with a window) on screen until the player closes it; the game never starts.</summary>
+    private int RefuseToStart(GameEngine engine, IBackend backend, QuitSignals signals, string message)
+    {
+        Log.Error(message);
+        Console.Error.WriteLine($"Error: {message}");
+        if (backend.HasWindow)
+        {
+            BrokenInstallScene.Show(engine, message);
+            Loop(engine, backend, signals);
+        }
+        return BrokenInstallExitCode;
     }
 
     private int Loop(GameEngine engine, IBackend backend, QuitSignals signals)
