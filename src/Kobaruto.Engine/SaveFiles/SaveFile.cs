@@ -22,26 +22,27 @@ public sealed class SaveFile
     /// </summary>
     /// <exception cref="SaveFileException">The file is not a whole, valid save file, or it is missing beside its backup.</exception>
     public SaveFile(SaveFileSettings settings, string userDataFolder)
-        : this(settings, userDataFolder, readFrom: null)
+        : this(settings, userDataFolder, bytes: null)
     {
+        if (RegularFile.AnythingAt(FilePath)) Fill(Read(FilePath), FilePath);
+        else if (RegularFile.AnythingAt(BackupPath)) throw new SaveFileException($"'{FilePath}' is missing, though its backup is there.");
     }
 
-    private SaveFile(SaveFileSettings settings, string userDataFolder, string? readFrom, bool empty = false)
+    /// <summary>An image of the file holding <paramref name="bytes"/> (read from <paramref name="source"/>), or an empty one.</summary>
+    private SaveFile(SaveFileSettings settings, string userDataFolder, byte[]? bytes, string? source = null)
     {
         Settings = settings;
         FilePath = settings.FullPath(userDataFolder);
-        if (empty) return;
-        readFrom ??= FilePath;
-        if (readFrom == FilePath && !RegularFile.AnythingAt(FilePath))
-        {
-            if (RegularFile.AnythingAt(BackupPath)) throw new SaveFileException($"'{FilePath}' is missing, though its backup is there.");
-            return;
-        }
-        foreach (var (key, value) in Decode(Read(readFrom), readFrom)) _entries[key] = value;
+        if (bytes is not null) Fill(bytes, source!);
+    }
+
+    private void Fill(byte[] bytes, string source)
+    {
+        foreach (var (key, value) in Decode(bytes, source)) _entries[key] = value;
     }
 
     /// <summary>An empty image of the file that does not read it: what a store writes after the file could not be loaded.</summary>
-    public static SaveFile Empty(SaveFileSettings settings, string userDataFolder) => new(settings, userDataFolder, null, empty: true);
+    public static SaveFile Empty(SaveFileSettings settings, string userDataFolder) => new(settings, userDataFolder, bytes: null);
 
     public SaveFileSettings Settings { get; }
 
@@ -110,16 +111,18 @@ public sealed class SaveFile
         var path = settings.FullPath(userDataFolder);
         var backup = path + SaveFileSettings.BackupSuffix;
         if (!RegularFile.AnythingAt(backup)) return null;
+        byte[] bytes;
         SaveFile restored;
         try
         {
-            restored = new SaveFile(settings, userDataFolder, backup);
+            bytes = Read(backup);
+            restored = new SaveFile(settings, userDataFolder, bytes, backup);
         }
         catch (SaveFileException)
         {
             return null;
         }
-        try { AtomicFile.WriteAllBytes(path, RegularFile.ReadAllBytes(backup)); }
+        try { AtomicFile.WriteAllBytes(path, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return restored;
     }

@@ -66,15 +66,18 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
         }
         // Never overwrite what could not be read: it may be all the player has.
         SetAside(path);
-        if (!_isTryedRestore && TryOpen(() => SaveFile.RestoreBackup(_settings, Folder), out file, out data, out problems))
+        if (!_isTryedRestore)
         {
-            _isTryedRestore = true;
-            Use(file, data, problems);
-            Log.Warning(typeof(T).Name + " : セーブデータをバックアップから復元しました。");
-            return;
+            if (TryOpen(() => SaveFile.RestoreBackup(_settings, Folder), out file, out data, out problems))
+            {
+                _isTryedRestore = true;
+                Use(file, data, problems);
+                Log.Warning(typeof(T).Name + " : セーブデータをバックアップから復元しました。");
+                return;
+            }
+            SetAside(path + SaveFileSettings.BackupSuffix);
         }
         _isTryedRestore = false;
-        SetAside(path + SaveFileSettings.BackupSuffix);
         Log.Error(typeof(T).Name + " : セーブデータの読み込みに失敗しました。");
         File = SaveFile.Empty(_settings, Folder);
         Data ??= new T();
