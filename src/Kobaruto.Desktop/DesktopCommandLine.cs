@@ -18,7 +18,7 @@ public static class DesktopCommandLine
           --screenshot PATH       write a PNG of the window, then quit
           --after SECONDS         when to take the screenshot (default 1)
           --exit-after SECONDS    quit after this long
-          --bench SECONDS         measure frame times and allocations, print them, quit
+          --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --headless              run without a window
           --script FILE           run a script of steps
           --help                  show this text

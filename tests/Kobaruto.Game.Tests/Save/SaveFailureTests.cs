@@ -1,37 +1,14 @@
 using Kobaruto.Engine.Core;
-using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.SaveFiles;
 using Kobaruto.Game.Save;
-using Kobaruto.Game.Scenes;
 using Kobaruto.Testing;
 using DialogBox = Kobaruto.Dialog.Dialog;
 
 namespace Kobaruto.Game.Tests.Save;
 
 /// <summary>Saves that cannot be written: the player hears of it once, the other store is still saved, and the next save tries again.</summary>
-public sealed class SaveFailureTests : IDisposable
+public sealed class SaveFailureTests : SaveFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-savefail-" + Guid.NewGuid().ToString("N"));
-    private GameHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
-
-    private string GamePath => Path.Combine(_folder, "SaveFile.sav");
-    private string AppPath => Path.Combine(_folder, "AppSaveDataStore.sav");
-
-    /// <summary>A launch with the game's templates (the message box among them) registered.</summary>
-    private void Launch()
-    {
-        _host?.Dispose();
-        _host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
-        GameBootstrap.Register(_host.Engine);
-        SaveManager.Create();
-    }
-
     private static long CoinsIn(string path)
     {
         var folder = Path.GetDirectoryName(path)!;
@@ -43,7 +20,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void A_first_store_that_cannot_be_written_does_not_stop_the_second()
     {
-        Launch();
+        Launch(withTemplates: true);
         // Folders where both copies of the app store's file should go: that store fails outright.
         Directory.CreateDirectory(AppPath);
         Directory.CreateDirectory(AppPath + ".bak");
@@ -62,7 +39,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void The_player_is_told_once_while_saves_fail_and_again_only_after_one_succeeded()
     {
-        Launch();
+        Launch(withTemplates: true);
         string title = Kobaruto.Engine.Localization.Localizer.GetText("SystemDialog/SaveFailed/Title");
         Directory.CreateDirectory(GamePath);
         Directory.CreateDirectory(GamePath + ".bak");
@@ -96,7 +73,7 @@ public sealed class SaveFailureTests : IDisposable
     [Fact]
     public void A_folder_in_place_of_the_main_file_loads_the_backup_and_later_saves_still_reach_the_backup()
     {
-        Launch();
+        Launch(withTemplates: true);
         SaveManager.GameData.CoinReactive.Value = 60;
         SaveManager.Instance!.Save();
         _host!.Dispose();
@@ -104,21 +81,21 @@ public sealed class SaveFailureTests : IDisposable
         File.Delete(GamePath);
         Directory.CreateDirectory(GamePath);
 
-        Launch();
+        Launch(withTemplates: true);
         Assert.Equal(60, SaveManager.GameData.CoinReactive.Value);
         SaveManager.GameData.CoinReactive.Value = 75;
         SaveManager.Instance!.Save();
 
         Assert.True(SaveManager.GameData.LastSaveFailed);
         Assert.Equal(75, CoinsIn(GamePath + ".bak"));
-        Launch();
+        Launch(withTemplates: true);
         Assert.Equal(75, SaveManager.GameData.CoinReactive.Value);
     }
 
     [Fact]
     public void Changes_are_written_within_thirty_seconds_and_an_unchanged_game_writes_nothing()
     {
-        Launch();
+        Launch(withTemplates: true);
         SaveManager.Instance!.Save();
         var written = File.GetLastWriteTimeUtc(GamePath);
         File.SetLastWriteTimeUtc(GamePath, written.AddHours(-1));

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Kobaruto.Engine.Content;
-using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.SaveFiles;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Shared;
@@ -12,18 +11,9 @@ namespace Kobaruto.Game.Tests.Save;
 /// Every (main, backup) state of each store's file through a launch, play, quit and a second launch:
 /// what loads, what both files hold afterwards, that nothing unreadable was destroyed, and that play is kept.
 /// </summary>
-public sealed class SaveFileStateTable : IDisposable
+public sealed class SaveFileStateTable : SaveFolderTests
 {
     public enum FileState { Missing, Whole, Torn, OneBadValue }
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-table-" + Guid.NewGuid().ToString("N"));
-    private GameHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
 
     /// <summary>What differs between the two stores: their file, what each copy holds, one unreadable value, and a change made in play.</summary>
     public abstract class Store
@@ -186,18 +176,5 @@ public sealed class SaveFileStateTable : IDisposable
         if (state == FileState.Torn) bytes = bytes[..(bytes.Length * 2 / 3)];
         File.WriteAllBytes(path, bytes);
         if (state is FileState.Torn or FileState.OneBadValue) originals[copy] = bytes;
-    }
-
-    private void Launch()
-    {
-        _host?.Dispose();
-        _host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
-        SaveManager.Create();
-    }
-
-    private void Quit()
-    {
-        _host!.Backend.RequestClose();
-        _host.RunFrames(1);
     }
 }
