@@ -51,8 +51,9 @@ public sealed class GameEngine : IDisposable
         Web = new WebRequestPoller();
         Input = new InputState();
         Application = new ApplicationState(options, Platform);
-        AtomicFile.RemoveStaleTemporaries(Application.persistentDataPath);
         if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
+        if (AtomicFile.RemoveStaleTemporaries(Application.persistentDataPath) is > 0 and var stale)
+            Log.Info($"Removed {stale} temporary files left by writes that were cut short.");
         Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
         Resources = new ResourceStore(Application.contentPath);
         AddSystem(new Animation.AnimationSystem());
