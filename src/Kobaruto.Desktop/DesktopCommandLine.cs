@@ -5,6 +5,9 @@ namespace Kobaruto.Desktop;
 /// <summary>Reads the desktop program's options; anything it does not understand is an error.</summary>
 public static class DesktopCommandLine
 {
+    /// <summary>The longest measured run; its frame times are kept in memory.</summary>
+    public const double MaxBenchSeconds = 600;
+
     public const string Usage = """
         Usage: Kobaruto.Desktop [options]
           --data-dir DIR          user data folder (saves, preferences, logs)
@@ -15,7 +18,7 @@ public static class DesktopCommandLine
           --screenshot PATH       write a PNG of the window, then quit
           --after SECONDS         when to take the screenshot (default 1)
           --exit-after SECONDS    quit after this long
-          --bench SECONDS         measure frame times and allocations, print them, quit
+          --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --headless              run without a window
           --script FILE           run a script of steps
           --transfer-url URL      save-transfer server for this run (http or https)
@@ -33,7 +36,7 @@ public static class DesktopCommandLine
             {
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--data-dir": o.DataDir = FolderPath(name, Value(args, ref i)); break;
                 case "--lang": o.Language = Language(Value(args, ref i)); break;
                 case "--size": (o.Width, o.Height) = Size(Value(args, ref i)); break;
                 case "--seed": o.Seed = Int(name, Value(args, ref i)); break;
@@ -41,7 +44,7 @@ public static class DesktopCommandLine
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i); break;
                 case "--after": o.ScreenshotAfter = Seconds(name, Value(args, ref i)); afterGiven = true; break;
                 case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
-                case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i)); break;
+                case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 default: throw new CommandLineException($"Unknown argument '{name}'.");
@@ -84,8 +87,14 @@ public static class DesktopCommandLine
             ? n
             : throw new CommandLineException($"{name} must be a whole number, not '{value}'.");
 
-    private static double Seconds(string name, string value)
-        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
+    private static string FolderPath(string name, string value) => string.IsNullOrWhiteSpace(value)
+        ? throw new CommandLineException($"{name} needs a folder, not an empty path.")
+        : value;
+
+    private static double Seconds(string name, string value, double max = double.MaxValue)
+        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s) && s <= max
             ? s
-            : throw new CommandLineException($"{name} must be a number of seconds, 0 or more, not '{value}'.");
+            : throw new CommandLineException(max < double.MaxValue
+                ? $"{name} must be a number of seconds from 0 to {max}, not '{value}'."
+                : $"{name} must be a number of seconds, 0 or more, not '{value}'.");
 }

@@ -8,8 +8,7 @@ try
 }
 catch (CommandLineException e)
 {
-    Console.Error.WriteLine($"Error: {e.Message}");
-    Console.Error.WriteLine(DesktopCommandLine.Usage);
+    Console.Error.WriteLine($"Error: {e.Message} (--help lists the options)");
     return 2;
 }
 

@@ -45,6 +45,9 @@ public sealed class RaylibBackend : IBackend
 
     public ITextMeasurer TextMeasurer => _font is { IsLoaded: true } f ? f : ApproximateTextMeasurer.Instance;
 
+    /// <summary>Why the game's font cannot be used, or null when it is loaded.</summary>
+    public string? FontProblem => _font?.Problem;
+
     /// <summary>Renderers drawn and culled in the last frame, over all cameras.</summary>
     public (int drawn, int culled) LastFrameCounts => _scene is null ? (0, 0) : (_scene.LastDrawn, _scene.LastCulled);
 

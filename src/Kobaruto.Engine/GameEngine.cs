@@ -5,6 +5,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.IO;
 using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Prefs;
 using Kobaruto.Engine.Randomness;
@@ -51,6 +52,8 @@ public sealed class GameEngine : IDisposable
         Input = new InputState();
         Application = new ApplicationState(options, Platform);
         if (options.LogToFile) _logFile = new LogFile(Path.Combine(Application.persistentDataPath, "logs", "game.log"));
+        if (AtomicFile.RemoveStaleTemporaries(Application.persistentDataPath) is > 0 and var stale)
+            Log.Info($"Removed {stale} temporary files left by writes that were cut short.");
         Prefs = new DevicePrefsStore(Path.Combine(Application.persistentDataPath, "prefs.json"));
         Resources = new ResourceStore(Application.contentPath);
         AddSystem(new Animation.AnimationSystem());

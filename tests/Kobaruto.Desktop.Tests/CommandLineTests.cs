@@ -2,8 +2,18 @@ using Kobaruto.Desktop.Tests.Support;
 
 namespace Kobaruto.Desktop.Tests;
 
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "kobaruto-cli-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+    }
+
     [Fact]
     public void Every_option_lands_in_the_options_object()
     {
@@ -35,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData("--after 2", "--after needs --screenshot")]
     [InlineData("--screenshot a.png --after -1", "--after")]
     [InlineData("--bench NaN", "--bench")]
+    [InlineData("--bench 1e9", "--bench must be a number of seconds from 0 to 600")]
+    [InlineData("--bench Infinity", "--bench")]
     [InlineData("--exit-after", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--fullscreen", "Unknown argument")]
@@ -45,31 +57,53 @@ public sealed class CommandLineTests
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_folder_is_refused(string path)
+    {
+        var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(["--data-dir", path]));
+        Assert.Equal("--data-dir needs a folder, not an empty path.", e.Message);
+    }
+
     [Fact]
     public void The_program_exits_with_code_2_and_says_why_on_a_bad_argument()
     {
-        var run = DesktopProgram.Run(["--size", "huge"], window: false, TimeSpan.FromSeconds(60));
+        var run = DesktopProgram.Run(["--size", "huge"], window: false, Limit);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--size", run.Error);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--size", line);
     }
 
     [Fact]
     public void An_unknown_scene_is_refused_with_code_2_listing_the_scenes()
     {
-        var data = Path.Combine(Path.GetTempPath(), "kobaruto-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var run = DesktopProgram.Run(["--headless", "--scene", "Nowhere", "--data-dir", data], window: false, TimeSpan.FromSeconds(60));
+        var run = DesktopProgram.Run(["--headless", "--scene", "Nowhere", "--data-dir", _data], window: false, Limit);
 
-            Assert.Equal(2, run.ExitCode);
-            Assert.Contains("Nowhere", run.Error);
-            Assert.Contains("VisualTest", run.Error);
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); }
-            catch (IOException) { }
-        }
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Nowhere", run.Error);
+        Assert.Contains("VisualTest", run.Error);
+    }
+
+    [Fact]
+    public void A_quit_in_the_first_frame_logs_no_error_and_still_saves()
+    {
+        var run = DesktopProgram.Run(["--headless", "--exit-after", "0", "--data-dir", _data], window: false, Limit);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(_data, "logs", "game.log")));
+        Assert.True(File.Exists(Path.Combine(_data, "SaveFile.sav")), "the quit did not save");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_is_an_error_on_stderr_with_code_1()
+    {
+        // Without a window there is nothing to take a picture of.
+        var run = DesktopProgram.Run(["--headless", "--screenshot", Path.Combine(_data, "x.png"), "--after", "0", "--data-dir", _data], window: false, Limit);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(string.Empty, run.Output);
+        Assert.StartsWith("Error: the screenshot could not be written to ", run.Error);
     }
 }

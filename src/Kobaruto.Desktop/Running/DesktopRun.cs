@@ -1,7 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using Kobaruto.Desktop.Scenes;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Backend;
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
+using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Input;
 using Kobaruto.Engine.Localization;
@@ -9,6 +13,7 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.App;
 using Kobaruto.Game.Building;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
@@ -19,13 +24,28 @@ namespace Kobaruto.Desktop.Running;
 internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
+
+    /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
+    public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
 
     public DesktopRun(DesktopOptions options) => _options = options;
 
-    /// <summary>The process exit code: 0 when all went well, 1 when the screenshot could not be written, 2 for an unknown scene.</summary>
+    /// <summary>
+    /// The process exit code: 0 when all went well (a quit asked for by a signal too), 1 when the screenshot
+    /// could not be written, 2 for an unknown scene or a data folder that cannot be used or is in use,
+    /// 3 when a required file of the game is damaged (nothing is played and no save is touched).
+    /// </summary>
     public int Run()
     {
+        string folder = DataFolderLock.FolderFor(_options.DataDir, new EngineOptions().Identifier);
+        using var dataLock = DataFolderLock.TryTake(folder, out string problem);
+        if (dataLock is null)
+        {
+            Console.Error.WriteLine($"Error: {problem}");
+            return 2;
+        }
+        using var signals = new QuitSignals();
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
@@ -36,7 +56,7 @@ internal sealed class DesktopRun
         {
             Platform = CurrentPlatform(),
             Version = AppVersion(),
-            UserDataFolder = _options.DataDir,
+            UserDataFolder = folder,
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
@@ -44,6 +64,8 @@ internal sealed class DesktopRun
             // Headless runs are driven by scripts: they record what they would open instead.
             PlatformServices = _options.Headless ? null : new DesktopPlatformServices(),
         });
+        if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+            return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
         ScriptRunner? script = null;
@@ -53,6 +75,7 @@ internal sealed class DesktopRun
             {
                 script = ScriptRunner.FromFile(scriptFile);
                 script.Dumping += GameStateDump.Write;
+                script.WorldToScreen = go => OnScreen(backend, go);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,7 +94,7 @@ internal sealed class DesktopRun
         }
         BenchOrbit.Enabled = _options.BenchSeconds is not null;
         engine.Scenes.LoadScene(scene);
-        int code = Loop(engine, backend);
+        int code = Loop(engine, backend, signals);
         if (script is not null)
         {
             if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
@@ -80,7 +103,20 @@ internal sealed class DesktopRun
         return code;
     }
 
-    private int Loop(GameEngine engine, IBackend backend)
+    /// <summary>Says why in the log, on stderr and (with a window) on screen until the player closes it; the game never starts.</summary>
+    private int RefuseToStart(GameEngine engine, IBackend backend, QuitSignals signals, string message)
+    {
+        Log.Error(message);
+        Console.Error.WriteLine($"Error: {message}");
+        if (backend.HasWindow)
+        {
+            BrokenInstallScene.Show(engine, message);
+            Loop(engine, backend, signals);
+        }
+        return BrokenInstallExitCode;
+    }
+
+    private int Loop(GameEngine engine, IBackend backend, QuitSignals signals)
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
@@ -88,6 +124,12 @@ internal sealed class DesktopRun
         long lastTicks = clock.ElapsedTicks;
         while (!engine.HasQuit)
         {
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"{signal} received: quitting.");
+                engine.Quit();
+                break;
+            }
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -101,7 +143,8 @@ internal sealed class DesktopRun
             if (_options.ScreenshotPath is { } shot && seconds >= _options.ScreenshotAfter)
             {
                 bool ok = backend.TakeScreenshot(shot);
-                Console.WriteLine(ok ? $"Screenshot written to {Path.GetFullPath(shot)}" : $"Screenshot could not be written to {shot}");
+                if (ok) Console.WriteLine($"Screenshot written to {Path.GetFullPath(shot)}");
+                else Console.Error.WriteLine($"Error: the screenshot could not be written to {shot}");
                 engine.Quit();
                 return ok ? 0 : 1;
             }
@@ -130,6 +173,15 @@ internal sealed class DesktopRun
         nextFrameAt = Math.Max(nextFrameAt + 1.0 / fps, clock.Elapsed.TotalSeconds - 0.1);
         double wait = nextFrameAt - clock.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    /// <summary>Where the main camera shows a world object in window pixels, so a script can tap a coin by its name; null when out of view.</summary>
+    private static Vector2? OnScreen(IBackend backend, GameObject go)
+    {
+        if (Camera.main is not { } camera) return null;
+        var p = camera.WorldToScreenPoint(go.transform.position);
+        bool inView = p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < backend.ScreenWidth && p.Y < backend.ScreenHeight;
+        return inView ? new Vector2(p.X, p.Y) : null;
     }
 
     private static bool IsRegistered(GameEngine engine, string name)

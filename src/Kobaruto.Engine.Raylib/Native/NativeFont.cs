@@ -8,18 +8,28 @@ namespace Kobaruto.Engine.Raylib.Native;
 internal sealed unsafe class NativeFont : IDisposable
 {
     private Font _font;
+    private readonly bool _builtIn;
 
-    private NativeFont(Font font) => _font = font;
+    private NativeFont(Font font, bool builtIn = false)
+    {
+        _font = font;
+        _builtIn = builtIn;
+    }
 
     /// <summary>Rasterises <paramref name="codepoints"/> at <paramref name="size"/> pixels, smooth when scaled; null when the file cannot be read.</summary>
     public static NativeFont? Load(string path, int size, int[] codepoints)
     {
         var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) return null;
+        // A file Raylib cannot parse yields its built-in font, which draws every other script as "?".
+        if (font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
         RL.GenTextureMipmaps(&font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new NativeFont(font);
     }
+
+    /// <summary>Raylib's own small Latin font, for a message that must be readable when the game's font is broken.</summary>
+    public static NativeFont BuiltIn() => new(RL.GetFontDefault(), builtIn: true);
 
     public int BaseSize => _font.BaseSize;
 
@@ -39,7 +49,7 @@ internal sealed unsafe class NativeFont : IDisposable
 
     public void Dispose()
     {
-        if (_font.Texture.Id == 0) return;
+        if (_font.Texture.Id == 0 || _builtIn) return;
         Rlgl.DrawRenderBatchActive();
         RL.UnloadFont(_font);
         _font = default;

@@ -29,6 +29,11 @@ internal sealed class FontText : ITextMeasurer, IDisposable
 
     public bool IsLoaded => _font is not null;
 
+    /// <summary>Why the game's font could not be used (Raylib's built-in one draws instead), or null.</summary>
+    public string? Problem { get; private set; }
+
+    private float BaseSize => _font?.BaseSize ?? RasterSize;
+
     public int GlyphCount => _glyphs.Count;
 
     public int Reloads { get; private set; }
@@ -38,7 +43,7 @@ internal sealed class FontText : ITextMeasurer, IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
     {
         EnsureGlyphs(text);
-        float scale = fontSize / RasterSize, width = 0f;
+        float scale = fontSize / BaseSize, width = 0f;
         foreach (char c in text) width += Advance(c) * scale;
         return new Vector2(width, LineHeight(fontSize));
     }
@@ -47,7 +52,7 @@ internal sealed class FontText : ITextMeasurer, IDisposable
     {
         EnsureGlyphs(text);
         if (_font is null) return;
-        float scale = fontSize / RasterSize;
+        float scale = fontSize / BaseSize;
         // Centre the glyphs in the taller line box the measurer reports.
         var pen = new Vector2(position.X, position.Y + (LineHeight(fontSize) - fontSize) * 0.5f);
         foreach (char c in text)
@@ -57,7 +62,7 @@ internal sealed class FontText : ITextMeasurer, IDisposable
         }
     }
 
-    private float Advance(char c) => _advance[c] > 0f ? _advance[c] : RasterSize * 0.5f;
+    private float Advance(char c) => _advance[c] > 0f ? _advance[c] : BaseSize * 0.5f;
 
     private void EnsureGlyphs(ReadOnlySpan<char> text)
     {
@@ -69,11 +74,14 @@ internal sealed class FontText : ITextMeasurer, IDisposable
 
     private void Reload()
     {
+        if (Problem is not null) return; // the built-in font has what it has
         var next = File.Exists(_path) ? NativeFont.Load(_path, RasterSize, _glyphs.ToArray()) : null;
         if (next is null)
         {
-            if (_font is null) Log.Warning($"The font '{_path}' could not be loaded; text is not drawn.");
-            return;
+            if (_font is not null) return; // keep the glyphs already rasterised
+            Problem = $"'{_path}' cannot be loaded as a font.";
+            Log.Error($"The font {Problem[..^1]}; Raylib's built-in font draws instead.");
+            next = NativeFont.BuiltIn();
         }
         _font?.Dispose();
         _font = next;

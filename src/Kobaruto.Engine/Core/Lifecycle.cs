@@ -83,7 +83,12 @@ internal sealed class Lifecycle
 
     public void RunLateUpdatePhase() => Walk(_lateUpdate, static b => b.LateUpdate(), "LateUpdate");
 
-    public void BroadcastPause(bool paused)
+    public void BroadcastPause(bool paused) => BroadcastToLive(b => b.OnApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Every awake, enabled behaviour hears of the quit, also one whose Start has not come yet (a quit in the first frames).</summary>
+    public void BroadcastQuit() => BroadcastToLive(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+
+    private void BroadcastToLive(Action<Behaviour> call, string what)
     {
         _live.Iterating++;
         try
@@ -93,8 +98,8 @@ internal sealed class Lifecycle
             {
                 var b = _live[i];
                 if (b is null) continue;
-                try { b.OnApplicationPause(paused); }
-                catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.OnApplicationPause on '{b.name}'"); }
+                try { call(b); }
+                catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.name}'"); }
             }
         }
         finally
@@ -103,8 +108,6 @@ internal sealed class Lifecycle
             _live.Compact();
         }
     }
-
-    public void BroadcastQuit() => Walk(_live, static b => b.OnApplicationQuit(), "OnApplicationQuit");
 
     private static void Walk(BehaviourList list, Action<Behaviour> call, string what)
     {

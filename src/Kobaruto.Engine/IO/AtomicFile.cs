@@ -1,10 +1,14 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
 namespace Kobaruto.Engine.IO;
 
 /// <summary>
 /// Replaces a file so that a crash or a full disk at any moment leaves either the old or the new
-/// content whole: write a temporary file beside it, flush it to disk, then rename over the target.
+/// content whole: write a temporary file beside it, flush it to disk, rename it over the target,
+/// then flush the folder so the rename itself is on disk.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
@@ -25,14 +29,54 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        DirectorySync.Flush(dir);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Deletes the temporary files that writers killed mid-write left in <paramref name="folder"/>;
+    /// a file whose writing process is still running is kept. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string folder)
     {
-        try { File.Delete(path); }
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            var match = TemporaryName().Match(Path.GetFileName(file));
+            if (!match.Success || IsRunning(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))) continue;
+            if (TryDelete(file)) removed++;
+        }
+        return removed;
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"^\..+\.(\d{1,10})\.[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TemporaryName();
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

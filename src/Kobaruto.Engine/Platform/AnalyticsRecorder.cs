@@ -8,7 +8,9 @@ namespace Kobaruto.Engine.Platform;
 /// <summary>
 /// The analytics service of the desktop: each event becomes one JSON line (name, values, local time)
 /// appended to a file in the user data folder. Events are queued and written by a background task in
-/// batches, so recording never blocks a frame; disposing writes what is left.
+/// batches, so recording never blocks a frame; disposing writes what is left. The file is capped: when a
+/// batch would take it past <see cref="MaxBytes"/> it becomes the one older file ("*.1.jsonl") and a
+/// new one starts, so the events never fill the disk.
 /// </summary>
 public sealed class AnalyticsRecorder : IDisposable
 {
@@ -18,14 +20,22 @@ public sealed class AnalyticsRecorder : IDisposable
     private readonly Task _writer;
     private readonly Func<DateTime> _now;
 
-    public AnalyticsRecorder(string path, Func<DateTime> now)
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+
+    public AnalyticsRecorder(string path, Func<DateTime> now, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
+        MaxBytes = maxBytes;
         _now = now;
         _writer = Task.Run(WriteLoop);
     }
 
     public string Path { get; }
+
+    public long MaxBytes { get; }
+
+    /// <summary>The older events, moved aside when the file reached its cap.</summary>
+    public string RotatedPath => System.IO.Path.ChangeExtension(Path, ".1" + System.IO.Path.GetExtension(Path));
 
     public void Record(string name, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
@@ -79,7 +89,10 @@ public sealed class AnalyticsRecorder : IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path, batch.ToString());
+            var text = batch.ToString();
+            var current = new FileInfo(Path);
+            if (current.Exists && current.Length + Encoding.UTF8.GetByteCount(text) > MaxBytes) File.Move(Path, RotatedPath, true);
+            File.AppendAllText(Path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,7 +7,8 @@ namespace Kobaruto.Engine.Prefs;
 /// <summary>
 /// Keyed int, float and string values kept in one JSON file. Changes live in memory until
 /// <see cref="Save"/> (the engine also saves on pause and quit); the file is replaced atomically.
-/// A file that cannot be read is set aside as "*.corrupt" and the store starts empty.
+/// A file that cannot be read (or is not a plain file: a FIFO would block the start for ever) is set
+/// aside as "*.corrupt-&lt;time&gt;" and the store starts empty.
 /// </summary>
 public sealed class DevicePrefsStore
 {
@@ -101,7 +102,7 @@ public sealed class DevicePrefsStore
         if (!File.Exists(Path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(Path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllBytes(Path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The root is not an object.");
             foreach (var property in doc.RootElement.EnumerateObject())
                 _values[property.Name] = property.Value.Clone();
@@ -109,9 +110,7 @@ public sealed class DevicePrefsStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = $"{Path}.corrupt-{DateTime.Now:yyyyMMddHHmmss}";
-            try { File.Move(Path, aside, true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
+            var aside = RegularFile.SetAside(Path, DateTime.Now) ?? "(could not be moved)";
             Log.Error($"Device preferences '{Path}' were unreadable ({e.Message}); starting empty, old file kept as {aside}.");
         }
     }

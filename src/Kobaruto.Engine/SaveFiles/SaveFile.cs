@@ -16,18 +16,33 @@ public sealed class SaveFile
     private const string Magic = "KBSAVE1 ";
     private readonly Dictionary<string, JsonElement> _entries = new(StringComparer.Ordinal);
 
-    /// <summary>Opens the file of <paramref name="settings"/>; a missing file is an empty image.</summary>
-    /// <exception cref="SaveFileException">The file exists but is not a whole, valid save file.</exception>
+    /// <summary>
+    /// Opens the file of <paramref name="settings"/>; a missing file is an empty image, unless its backup
+    /// is there (then the file was lost, and the backup must be tried rather than started over).
+    /// </summary>
+    /// <exception cref="SaveFileException">The file is not a whole, valid save file, or it is missing beside its backup.</exception>
     public SaveFile(SaveFileSettings settings, string userDataFolder)
+        : this(settings, userDataFolder, bytes: null)
+    {
+        if (RegularFile.AnythingAt(FilePath)) Fill(Read(FilePath), FilePath);
+        else if (RegularFile.AnythingAt(BackupPath)) throw new SaveFileException($"'{FilePath}' is missing, though its backup is there.");
+    }
+
+    /// <summary>An image of the file holding <paramref name="bytes"/> (read from <paramref name="source"/>), or an empty one.</summary>
+    private SaveFile(SaveFileSettings settings, string userDataFolder, byte[]? bytes, string? source = null)
     {
         Settings = settings;
         FilePath = settings.FullPath(userDataFolder);
-        if (!File.Exists(FilePath)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new SaveFileException($"'{FilePath}' cannot be read: {e.Message}", e); }
-        foreach (var (key, value) in Decode(bytes, FilePath)) _entries[key] = value;
+        if (bytes is not null) Fill(bytes, source!);
     }
+
+    private void Fill(byte[] bytes, string source)
+    {
+        foreach (var (key, value) in Decode(bytes, source)) _entries[key] = value;
+    }
+
+    /// <summary>An empty image of the file that does not read it: what a store writes after the file could not be loaded.</summary>
+    public static SaveFile Empty(SaveFileSettings settings, string userDataFolder) => new(settings, userDataFolder, bytes: null);
 
     public SaveFileSettings Settings { get; }
 
@@ -53,11 +68,26 @@ public sealed class SaveFile
         }
     }
 
+    /// <summary>
+    /// Reads the record under the key member by member: a value that cannot be read keeps its default and
+    /// is described in <paramref name="problems"/>, the rest loads.
+    /// </summary>
+    /// <exception cref="SaveFileException">The value under the key is not a record at all.</exception>
+    public T LoadLenient<T>(string key, List<string> problems) where T : new()
+    {
+        if (!_entries.TryGetValue(key, out var element)) throw new KeyNotFoundException($"'{key}' is not in '{FilePath}'.");
+        return LenientRecordReader.Read<T>(element, key, problems);
+    }
+
     public void Save<T>(string key, T value) => _entries[key] = JsonSerializer.SerializeToElement(value, ResourceStore.JsonOptions);
 
     public void DeleteKey(string key) => _entries.Remove(key);
 
-    /// <summary>Writes the image to disk atomically, then refreshes the backup copy.</summary>
+    /// <summary>
+    /// Writes the image to disk atomically, then refreshes the backup copy. The backup is written even when
+    /// the file itself cannot be (a folder in its place), so the progress still reaches the disk; the
+    /// file's failure is thrown afterwards.
+    /// </summary>
     public void Sync()
     {
         var body = JsonSerializer.SerializeToUtf8Bytes(_entries, ResourceStore.JsonOptions);
@@ -65,27 +95,36 @@ public sealed class SaveFile
         var bytes = new byte[header.Length + body.Length];
         header.CopyTo(bytes, 0);
         body.CopyTo(bytes, header.Length);
-        AtomicFile.WriteAllBytes(FilePath, bytes);
+        Exception? mainFailure = null;
+        try { AtomicFile.WriteAllBytes(FilePath, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { mainFailure = e; }
         AtomicFile.WriteAllBytes(BackupPath, bytes);
+        if (mainFailure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(mainFailure);
     }
 
-    /// <summary>Replaces the file with its backup when the backup is whole; false when there is none to use.</summary>
-    public static bool RestoreBackup(SaveFileSettings settings, string userDataFolder)
+    /// <summary>
+    /// The image held by the backup copy when it is whole, written back over the file where that can be
+    /// done (a folder in its place stays, and the next save reports it); null when there is no whole backup.
+    /// </summary>
+    public static SaveFile? RestoreBackup(SaveFileSettings settings, string userDataFolder)
     {
         var path = settings.FullPath(userDataFolder);
         var backup = path + SaveFileSettings.BackupSuffix;
-        if (!File.Exists(backup)) return false;
+        if (!RegularFile.AnythingAt(backup)) return null;
+        byte[] bytes;
+        SaveFile restored;
         try
         {
-            var bytes = File.ReadAllBytes(backup);
-            Decode(bytes, backup);
-            AtomicFile.WriteAllBytes(path, bytes);
-            return true;
+            bytes = Read(backup);
+            restored = new SaveFile(settings, userDataFolder, bytes, backup);
         }
-        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        catch (SaveFileException)
         {
-            return false;
+            return null;
         }
+        try { AtomicFile.WriteAllBytes(path, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return restored;
     }
 
     /// <summary>Deletes the file and its backup.</summary>
@@ -108,6 +147,12 @@ public sealed class SaveFile
         {
             return false;
         }
+    }
+
+    private static byte[] Read(string path)
+    {
+        try { return RegularFile.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new SaveFileException($"'{path}' cannot be read: {e.Message}", e); }
     }
 
     private static Dictionary<string, JsonElement> Decode(byte[] bytes, string path)

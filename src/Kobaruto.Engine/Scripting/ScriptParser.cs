@@ -10,6 +10,9 @@ namespace Kobaruto.Engine.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The longest single wait; anything longer is a typing mistake that would hang the run.</summary>
+    public const float MaxWaitSeconds = 3600f;
+
     private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath }
 
     private static readonly Dictionary<string, Shape> s_commands = new(StringComparer.Ordinal)
@@ -54,7 +57,10 @@ public static class ScriptParser
                 Expect(rest.Length == 0, number, $"'{name}' takes no arguments");
                 break;
             case Shape.Seconds:
-                args.Add(NumberToken(ref rest, number, name));
+                var seconds = NumberToken(ref rest, number, name);
+                float value = float.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture);
+                Expect(value is >= 0f and <= MaxWaitSeconds, number, $"'{seconds}' is not a number of seconds from 0 to {MaxWaitSeconds}");
+                args.Add(seconds);
                 break;
             case Shape.Target:
             case Shape.Path:
@@ -72,7 +78,9 @@ public static class ScriptParser
                 break;
             case Shape.KeyName:
                 var key = Token(ref rest, number, name);
-                Expect(Enum.TryParse<Key>(key, true, out _), number, $"unknown key '{key}'");
+                // Enum parsing also takes any number ("999"): only the names of keys count.
+                Expect(!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) && Enum.TryParse<Key>(key, true, out var parsed) && Enum.IsDefined(parsed),
+                    number, $"unknown key '{key}'");
                 args.Add(key);
                 break;
             case Shape.RestText:
@@ -112,7 +120,7 @@ public static class ScriptParser
     private static string NumberToken(ref string rest, int number, string command)
     {
         var token = Token(ref rest, number, command);
-        Expect(float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out _), number, $"'{token}' is not a number");
+        Expect(float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value), number, $"'{token}' is not a number");
         return token;
     }
 

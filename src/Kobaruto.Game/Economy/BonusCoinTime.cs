@@ -5,6 +5,7 @@ using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Ui;
+using R3;
 
 
 namespace Kobaruto.Game.Economy;
@@ -18,6 +19,7 @@ using DialogBox = Kobaruto.Dialog.Dialog;
 public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
 {
     private int _cashSecondTime = int.MinValue;
+    private IDisposable? _endTimeChanges;
 
     public bool IsBonusTime { get; private set; }
 
@@ -38,9 +40,12 @@ public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
     protected override void Start()
     {
         if (AppManager.MainCanvas is { } canvas) DialogBox.DefaultParent = canvas.gameObject;
-        LoadCoinBonusTime();
+        // Subscribing loads the state now, and again whenever the end time changes (a restore among others).
+        _endTimeChanges = SaveManager.GameData.RecoveryCoinBonusTimeReactive.Subscribe(_ => LoadCoinBonusTime());
         bonusButton?.onClick.AddListener(CheckStartBonusTime);
     }
+
+    protected override void OnDestroy() => _endTimeChanges?.Dispose();
 
     protected override void OnEnable() => Localizer.RegisterParameterProvider(this);
 
@@ -91,11 +96,10 @@ public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
         });
     }
 
-    /// <summary>The reward: the bonus runs from now.</summary>
+    /// <summary>The reward: the bonus runs from now (the new end time loads the state).</summary>
     public void StartCoinBonusTime()
     {
         EndTime = Engine.Timing.Time.Now.AddSeconds(recoverySeconds);
-        LoadCoinBonusTime();
         DialogBox.CreateAndShow(new DialogBox.Setting
         {
             TitleTxt = Localizer.GetText("SystemDialog/StartBonusTime/Title"),

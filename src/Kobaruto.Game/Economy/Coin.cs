@@ -10,6 +10,7 @@ using Kobaruto.Game.Missions;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Shared;
 using Kobaruto.Game.Ui;
+using R3;
 
 
 namespace Kobaruto.Game.Economy;
@@ -34,6 +35,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
     public CoinManager? coinManager { get; private set; }
 
     private int _cashSecondTime = int.MinValue;
+    private IDisposable? _mapChanges;
 
     private static Dictionary<string, DateTime> RecoveryMap => SaveManager.GameData.RecoveryGetCoinTimeReactive.Value;
 
@@ -45,15 +47,25 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
 
     protected override void Start()
     {
-        isRecoverying = RecoveryMap.ContainsKey(GenerateID);
-        coinObj?.SetActive(!isRecoverying);
         if (recoveryingTimeSlider is not null)
         {
-            recoveryingTimeSlider.gameObject.SetActive(isRecoverying);
             recoveryingTimeSlider.minValue = 0f;
             recoveryingTimeSlider.maxValue = recoverySeconds;
         }
+        // Subscribing loads the state now; a restore replaces the map, and the coin follows it.
+        _mapChanges = SaveManager.GameData.RecoveryGetCoinTimeReactive.Subscribe(_ => LoadRecoveryState());
         if (AppManager.MainCanvas is { } canvas) DialogBox.DefaultParent = canvas.gameObject;
+    }
+
+    protected override void OnDestroy() => _mapChanges?.Dispose();
+
+    private void LoadRecoveryState()
+    {
+        isRecoverying = RecoveryMap.ContainsKey(GenerateID);
+        coinObj?.SetActive(!isRecoverying);
+        recoveryingTimeSlider?.gameObject.SetActive(isRecoverying);
+        if (!isRecoverying) SetCollider(true);
+        _cashSecondTime = int.MinValue;
     }
 
     public string? GetParameterValue(string ParamName)
@@ -149,7 +161,12 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
             if (recoveryingTimeSlider is not null) recoveryingTimeSlider.value = 0f;
             return;
         }
-        if (!RecoveryMap.TryGetValue(GenerateID, out var ready)) return;
+        if (!RecoveryMap.TryGetValue(GenerateID, out var ready))
+        {
+            // The entry went away under the coin (a restore): nothing to wait for, so it shows again.
+            LoadRecoveryState();
+            return;
+        }
         var now = Engine.Timing.Time.Now;
         int s = (int)(ready - now).TotalSeconds;
         if (s != _cashSecondTime && recoveryingTimeSlider is not null)

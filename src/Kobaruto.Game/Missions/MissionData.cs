@@ -10,7 +10,7 @@ public sealed class MissionData
     public Shared.MissionStatusType missionStatus { get; set; }
     public Room? room { get; set; }
 
-    /// <summary>Buys the mission: saved as bought, paid, reported, and its main story asked for.</summary>
+    /// <summary>Buys the mission: marked as bought, paid, written to disk, reported, and its main story asked for.</summary>
     public void OnPurchased() => StartPurchase();
 
     private void StartPurchase()
@@ -20,6 +20,8 @@ public sealed class MissionData
         room.UseCoin(Price);
         if (room.IsStoryRoom)
             Save.SaveManager.GameData.MissionStatusReactive.Value[Save.GameSaveDataStore.MissionKey(room.roomType, orderID)] = Shared.MissionStatusType.Purchased;
+        // A purchase is worth keeping at once: the coins are already spent.
+        Save.SaveManager.Instance?.Save();
         int chapter = MasterData.StoryOrder.ChapterOf(room.roomType);
         string name = Analytics.KobarutoAnalytics.ChapterName(chapter);
         Analytics.KobarutoAnalytics.MissionStepSuccess(Analytics.KobarutoAnalytics.MissionStepLevel(chapter, orderID), name);

@@ -154,11 +154,12 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
         cast?.gameObject.SetActive(true);
     }
 
-    /// <summary>Opens the room: saved as unlocked, sparkles, the news, then the first teaser.</summary>
+    /// <summary>Opens the room: written to disk as unlocked, sparkles, the news, then the first teaser.</summary>
     public void StartPurchase()
     {
         roomStatus = RoomStatusType.Unlocked;
         SaveManager.GameData.RoomStatusReactive.Value[DataManager.RoomKey(roomType)] = RoomStatusType.Unlocked;
+        SaveManager.Instance?.Save();
         getEffectParticle?.Play();
         starDustParticle?.Play();
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.StarDustEffectSE);

@@ -80,7 +80,9 @@ public sealed class GameSaveDataStore : SaveDataStore<GameSaveData>
         IsAlreadyShareGuestIllustratedBookReactive.Value = Data.IsAlreadyShareGuestIllustratedBook;
     }
 
-    protected override void OnSaveBefore()
+    protected override void OnSaveBefore() => OnCapture();
+
+    protected override void OnCapture()
     {
         Data.Coins = CoinReactive.Value;
         Data.TotalEarnCoin = TotalEarnCoinReactive.Value;

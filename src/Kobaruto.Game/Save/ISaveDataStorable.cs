@@ -23,6 +23,12 @@ public interface ISaveDataStorable
 
     void Save();
 
+    /// <summary>True when the latest save could not be written.</summary>
+    bool LastSaveFailed { get; }
+
+    /// <summary>True when the record differs from what was last loaded or written.</summary>
+    bool HasUnsavedChanges();
+
     void Delete();
 
     void OnApplicationPause(bool paused);

@@ -1,18 +1,25 @@
+using System.Text.Json;
+using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.IO;
 using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.SaveFiles;
+using Kobaruto.Engine.Timing;
 
 namespace Kobaruto.Game.Save;
 
 /// <summary>
 /// One record kept in one save file under one key. A load that fails is retried once per run from
-/// the backup copy; after that the store goes on with a default record and logs the error.
+/// the backup copy; after that the store goes on with a default record and logs the error. A file that
+/// could not be read is set aside before anything is written over it, and a value that could not be
+/// read costs only itself. A write that fails is logged, and the next save tries again.
 /// </summary>
 public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T : SaveData, new()
 {
     private Action<ISaveDataStorable> _onRestored = static _ => { };
     private SaveFileSettings _settings = new();
     private bool _isTryedRestore;
+    private byte[] _savedImage = [];
 
     public event Action<ISaveDataStorable> OnRestored
     {
@@ -51,51 +58,101 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
 
     public void Load()
     {
-        if (TryLoad()) return;
-        if (!_isTryedRestore && SaveFile.RestoreBackup(_settings, Folder))
+        var path = _settings.FullPath(Folder);
+        if (TryOpen(() => new SaveFile(_settings, Folder), out var file, out var data, out var problems))
         {
-            _isTryedRestore = true;
-            if (TryLoad())
+            Use(file, data, problems);
+            return;
+        }
+        // Never overwrite what could not be read: it may be all the player has.
+        SetAside(path);
+        if (!_isTryedRestore)
+        {
+            if (TryOpen(() => SaveFile.RestoreBackup(_settings, Folder), out file, out data, out problems))
             {
+                _isTryedRestore = true;
+                Use(file, data, problems);
                 Log.Warning(typeof(T).Name + " : セーブデータをバックアップから復元しました。");
                 return;
             }
+            SetAside(path + SaveFileSettings.BackupSuffix);
         }
         _isTryedRestore = false;
         Log.Error(typeof(T).Name + " : セーブデータの読み込みに失敗しました。");
+        File = SaveFile.Empty(_settings, Folder);
         Data ??= new T();
         OnLoaded();
+        _savedImage = Image();
     }
 
-    private bool TryLoad()
+    private bool TryOpen(Func<SaveFile?> open, out SaveFile file, out T data, out List<string> problems)
     {
+        file = null!;
+        data = null!;
+        problems = new List<string>();
         try
         {
-            File = new SaveFile(_settings, Folder);
-            Data = new T();
-            if (File.KeyExists(DataKey)) Data = File.Load<T>(DataKey);
-            OnLoaded();
+            if (open() is not { } opened) return false;
+            data = opened.KeyExists(DataKey) ? opened.LoadLenient<T>(DataKey, problems) : new T();
+            file = opened;
             return true;
         }
-        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        catch (SaveFileException e)
         {
             Log.Info($"{typeof(T).Name}: {e.Message}");
             return false;
         }
     }
 
+    private void Use(SaveFile file, T data, List<string> problems)
+    {
+        File = file;
+        Data = data;
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems) Log.Warning($"{typeof(T).Name}: {problem}.");
+            // The next save drops what could not be read; keep the file as it was.
+            var aside = RegularFile.SetAside(file.FilePath, Time.Now, keepOriginal: true);
+            if (aside is not null) Log.Warning($"{typeof(T).Name}: the file as it was is kept as '{aside}'.");
+        }
+        OnLoaded();
+        _savedImage = Image();
+    }
+
+    private static void SetAside(string path)
+    {
+        if (RegularFile.SetAside(path, Time.Now) is { } aside) Log.Warning($"{typeof(T).Name}: unreadable '{path}' kept as '{aside}'.");
+    }
+
+    /// <summary>The record as it would be written, to tell whether anything changed since the last save.</summary>
+    private byte[] Image()
+    {
+        OnCapture();
+        return JsonSerializer.SerializeToUtf8Bytes(Data, ResourceStore.JsonOptions);
+    }
+
+    /// <summary>True when the record differs from what was last loaded or written (or the last write failed).</summary>
+    public bool HasUnsavedChanges() => LastSaveFailed || !Image().AsSpan().SequenceEqual(_savedImage);
+
+    /// <summary>True when the latest save could not be written; the next save tries again.</summary>
+    public bool LastSaveFailed { get; private set; }
+
     public virtual void Save()
     {
         OnSaveBefore();
-        File ??= new SaveFile(_settings, Folder);
-        File.Save(DataKey, Data);
+        File ??= SaveFile.Empty(_settings, Folder);
         try
         {
+            var image = Image();
+            File.Save(DataKey, Data);
             File.Sync();
+            _savedImage = image;
+            LastSaveFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException or NotSupportedException)
         {
             // A full disk or a read-only folder must not stop the game; the progress stays in memory.
+            LastSaveFailed = true;
             Log.Error($"{typeof(T).Name} could not be written to '{File.FilePath}': {e.Message}");
         }
     }
@@ -111,6 +168,9 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
     protected virtual void OnInitialized() { }
     protected virtual void OnLoaded() { }
     protected virtual void OnSaveBefore() { }
+
+    /// <summary>Brings the record up to date with the values the game works with, without any save bookkeeping.</summary>
+    protected virtual void OnCapture() { }
     protected virtual void OnDispose() { }
     protected virtual void OnApplicationPause(bool paused) { }
 

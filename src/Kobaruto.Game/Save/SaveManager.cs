@@ -1,4 +1,5 @@
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Platform;
 
 namespace Kobaruto.Game.Save;
 
@@ -26,6 +27,14 @@ public sealed class SaveManager : SaveStorageAndCloud
     }
 
     protected override void OnInitialized() => AddStore(gameSaveData);
+
+    /// <summary>Tells the player once that play is not being kept; nobody would see it while quitting.</summary>
+    protected override void OnSaveFailed()
+    {
+        if (Application.isQuitting) return;
+        Kobaruto.Dialog.Dialog.CreateAndShow(Kobaruto.Dialog.Dialog.SettingFromTerms(
+            "SystemDialog/SaveFailed/Title", "SystemDialog/SaveFailed/Contents", rightBtnTerm: "SystemDialog/SaveFailed/RightBtn"));
+    }
 
     protected override void OnDestroy()
     {

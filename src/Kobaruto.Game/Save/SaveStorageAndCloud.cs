@@ -1,18 +1,26 @@
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Timing;
 
 namespace Kobaruto.Game.Save;
 
 /// <summary>
-/// Holds the save stores and decides when they load and save: once at start-up, and then only when
-/// the app goes to the background or quits (and before a cloud upload). Changes live in memory in between.
+/// Holds the save stores and decides when they load and save: once at start-up; then when the app goes
+/// to the background or quits, after each purchase and unlock (the game asks), before a cloud upload, and
+/// every <see cref="AutoSaveSeconds"/> while something changed, so a crash or a kill costs little.
 /// </summary>
 public abstract partial class SaveStorageAndCloud : Behaviour
 {
     public const int SERVER_TARGET_FPS = 60;
 
+    /// <summary>Seconds between checks for unsaved changes.</summary>
+    public const float AutoSaveSeconds = 30f;
+
     private readonly List<ISaveDataStorable> _stores = new();
     private Action _onRestoredSaveData = static () => { };
     private Action<bool> _onSaveWithApplicationPause = static _ => { };
+    private float _sinceAutoSaveCheck;
+    private bool _failureReported;
 
     protected SaveStorageAndCloud()
     {
@@ -67,10 +75,44 @@ public abstract partial class SaveStorageAndCloud : Behaviour
         foreach (var store in _stores) store.Load();
     }
 
+    /// <summary>Saves every store; one store's failure never stops the others. The first failure of a run of them is reported once.</summary>
     public void Save()
     {
         OnSaveBefore();
-        foreach (var store in _stores) store.Save();
+        bool failed = false;
+        foreach (var store in _stores)
+        {
+            try
+            {
+                store.Save();
+                failed |= store.LastSaveFailed;
+            }
+            catch (Exception e)
+            {
+                failed = true;
+                Log.Exception(e, $"Saving {store.GetType().Name} failed");
+            }
+        }
+        _sinceAutoSaveCheck = 0f;
+        if (failed && !_failureReported) OnSaveFailed();
+        _failureReported = failed;
+    }
+
+    /// <summary>True when a store holds changes that are not on disk yet.</summary>
+    public bool HasUnsavedChanges()
+    {
+        foreach (var store in _stores)
+            if (store.HasUnsavedChanges()) return true;
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (!IsInitialized) return;
+        _sinceAutoSaveCheck += Time.unscaledDeltaTime;
+        if (_sinceAutoSaveCheck < AutoSaveSeconds) return;
+        _sinceAutoSaveCheck = 0f;
+        if (HasUnsavedChanges()) Save();
     }
 
     public void DeleteAllData()
@@ -96,6 +138,9 @@ public abstract partial class SaveStorageAndCloud : Behaviour
     protected virtual void OnInitialized() { }
     protected virtual void OnLoaded() { }
     protected virtual void OnSaveBefore() { }
+
+    /// <summary>A save could not be written after the previous one was (or after start-up); the player should be told.</summary>
+    protected virtual void OnSaveFailed() { }
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -37,6 +37,24 @@ public static class DesktopProgram
 
     /// <summary>Runs the program with <paramref name="arguments"/>; with <paramref name="window"/> it gets a screen of its own when there is no display.</summary>
     public static Result Run(IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
+        => Run(Assembly, arguments, window, timeout);
+
+    /// <summary>Runs the program at <paramref name="assembly"/> (a copy of the installed one, say).</summary>
+    public static Result Run(string assembly, IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
+    {
+        using var process = Start(arguments, window, assembly);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {timeout}. Output so far: {output.Result}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(IReadOnlyList<string> arguments, bool window = false, string? assembly = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool wrap = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -49,18 +67,9 @@ public static class DesktopProgram
         {
             start.FileName = "dotnet";
         }
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly ?? Assembly);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {timeout}. Output so far: {output.Result}");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
     }
 
     private static bool OnPath(string program)

@@ -173,4 +173,13 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["A.Pause(True)", "A.Pause(False)", "A.Quit"], _journal.Where(e => !e.Contains("Update")));
         Assert.True(_host.Engine.HasQuit);
     }
+
+    [Fact]
+    public void A_quit_before_a_behaviour_started_still_reaches_it()
+    {
+        Add(new GameObject("a"), "A");
+        _host.Engine.Quit(); // as a signal or a window close in the very first frame does
+
+        Assert.Equal(["A.Awake", "A.OnEnable", "A.Quit"], _journal);
+    }
 }

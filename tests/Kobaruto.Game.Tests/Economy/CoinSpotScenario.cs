@@ -107,6 +107,51 @@ public sealed class CoinSpotScenario : IDisposable
         Assert.False(SaveManager.GameData.RecoveryGetCoinTimeReactive.Value.ContainsKey("Test_Coin1"));
     }
 
+    /// <summary>What a cloud download ends with: every store reloaded from its file and the game told.</summary>
+    private static void Restore()
+        => typeof(SaveStorageAndCloud).GetMethod("Restored", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(SaveManager.Instance, null);
+
+    [Fact]
+    public void After_a_restore_coins_and_bonus_time_follow_the_restored_record()
+    {
+        var coin = PlaceCoin();
+        _game.Host.RunFrames(2);
+        TapCoin(coin);
+        _game.Host.Advance(0.5f);
+        Assert.True(coin.isRecoverying);
+        var bonus = GameObject.FindObjectOfType<BonusCoinTime>()!;
+        Assert.False(bonus.IsBonusTime);
+
+        // The record that comes back (as after a download): this coin ready, a bonus with 40 s to go.
+        SaveManager.Instance!.Save();
+        var file = new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _folder);
+        var record = file.Load<GameSaveData>("KbGSDS");
+        record.RecoveryGetCoinTime!.Clear();
+        record.RecoveryCoinBonusTime = _game.Host.Clock.Now.AddSeconds(40);
+        file.Save("KbGSDS", record);
+        file.Sync();
+        Restore();
+        _game.Host.RunFrames(2);
+
+        Assert.False(coin.isRecoverying);
+        Assert.True(coin.coinObj!.activeSelf);
+        Assert.True(bonus.IsBonusTime);
+        Assert.False(bonus.bonusButton!.gameObject.activeSelf);
+        TapCoin(coin);
+        _game.Host.Advance(0.5f);
+        Assert.Equal(5 + 2 * 5, SaveManager.GameData.CoinReactive.Value); // collectable again, and doubled
+
+        // Restored to a record without a bonus: it stops at once, without the end-of-bonus box.
+        file.Save("KbGSDS", new GameSaveData { Coins = 15 });
+        file.Sync();
+        Restore();
+        _game.Host.RunFrames(2);
+        Assert.False(bonus.IsBonusTime);
+        Assert.True(bonus.bonusButton.gameObject.activeSelf);
+        Assert.Empty(GameObject.FindObjectsOfType<DialogBox>());
+    }
+
     [Fact]
     public void A_press_on_a_button_over_a_coin_does_not_collect_it()
     {

@@ -1,39 +1,11 @@
-using Kobaruto.Engine.Headless;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Shared;
 using Kobaruto.Testing;
 
 namespace Kobaruto.Game.Tests.Save;
 
-public sealed class SaveManagerTests : IDisposable
+public sealed class SaveManagerTests : SaveFolderTests
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kobaruto-save-" + Guid.NewGuid().ToString("N"));
-    private GameHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
-    }
-
-    private string GamePath => Path.Combine(_folder, "SaveFile.sav");
-    private string AppPath => Path.Combine(_folder, "AppSaveDataStore.sav");
-
-    /// <summary>A launch: a fresh engine on the same data folder, with the save manager created.</summary>
-    private GameHost Launch()
-    {
-        _host?.Dispose();
-        _host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
-        SaveManager.Create();
-        return _host;
-    }
-
-    private void Quit()
-    {
-        _host!.Backend.RequestClose();
-        _host.RunFrames(1);
-    }
-
     [Fact]
     public void The_first_launch_starts_from_defaults_and_the_second_sees_the_saved_state()
     {

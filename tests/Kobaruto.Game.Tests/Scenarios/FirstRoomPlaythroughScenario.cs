@@ -33,6 +33,10 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
 
     private static MissionTargetButtonDisplaySettings Target => MissionTargetButtonDisplaySettings.InScene()!;
 
+    /// <summary>The progress as the save file on disk holds it.</summary>
+    private GameSaveData OnDisk()
+        => new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _game.Folder).Load<GameSaveData>("KbGSDS");
+
     private void OpenList()
     {
         _game.Tap("Canvas/" + MainUi.MissionButtonName);
@@ -82,6 +86,7 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
         _game.Tap(unlock.GetButton()!);
         _game.Host.Advance(0.5f);
         Assert.Equal(RoomStatusType.Unlocked, SaveManager.GameData.RoomStatusReactive.Value["EntranceCat"]);
+        Assert.Equal(RoomStatusType.Unlocked, OnDisk().RoomStatus!["EntranceCat"]);
         Assert.True(cat.starDustParticle!.isPlaying, "no sparkles on the unlock");
         Assert.False(UiInput.enabled, "the building's buttons work during the celebration");
         _game.Host.Advance(StoryRoom.UnlockDelay);
@@ -114,6 +119,8 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
             _game.Host.Advance(0.5f);
             Assert.Equal(before - mission.Price, SaveManager.GameData.CoinReactive.Value);
             Assert.Equal(MissionStatusType.Purchased, SaveManager.GameData.MissionStatusReactive.Value[$"StoryMission/EntranceCat/{mission.orderID}"]);
+            var disk = OnDisk(); // written at once, not only at quit
+            Assert.Equal((before - mission.Price, MissionStatusType.Purchased), (disk.Coins, disk.MissionStatus![$"StoryMission/EntranceCat/{mission.orderID}"]));
             TapThroughStory(mission.orderID, 2);
             if (mission.orderID == missions.Count) break;
 

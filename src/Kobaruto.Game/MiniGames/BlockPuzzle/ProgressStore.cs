@@ -55,7 +55,9 @@ public static class ProgressStore
         try
         {
             var progress = JsonSerializer.Deserialize<GameProgress>(DevicePrefs.GetString(Key));
-            return progress is not null && IsWellFormed(progress) ? progress : Discard();
+            if (progress is not null && IsWellFormed(progress)) return progress;
+            Log.Warning("Malformed block puzzle progress discarded.");
+            return Discard();
         }
         catch (JsonException e)
         {
@@ -97,6 +99,8 @@ public static class ProgressStore
 
     private static bool IsWellFormed(GameProgress p)
     {
+        // The arrays can be null in a stored record even though the type says otherwise.
+        if (p.Cells is null || p.Bombs is null || p.Tray is null || p.TrayColors is null) return false;
         if (!Enum.IsDefined(p.Mode) || p.Cells.Length != BoardBits.CellCount || p.Bombs.Length != BoardBits.CellCount) return false;
         if (p.Tray.Length != PuzzleGame.TraySize || p.TrayColors.Length != PuzzleGame.TraySize) return false;
         foreach (var ch in p.Cells)

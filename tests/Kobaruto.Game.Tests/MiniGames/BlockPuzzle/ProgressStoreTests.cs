@@ -85,6 +85,24 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.False(DevicePrefs.HasKey(ProgressStore.Key));
     }
 
+    [Theory]
+    [InlineData("Cells")]
+    [InlineData("Bombs")]
+    [InlineData("Tray")]
+    [InlineData("TrayColors")]
+    public void A_record_with_a_null_array_is_discarded_with_a_warning(string field)
+    {
+        var record = System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(
+            ProgressStore.Capture(NewGame(GameMode.Classic, Rows("XX"), "Mono", "Mono", "Mono"), 10)))!;
+        record[field] = null;
+        DevicePrefs.SetString(ProgressStore.Key, record.ToJsonString());
+        using var log = new Kobaruto.Testing.LogCapture();
+
+        Assert.False(ProgressStore.HasProgress);
+        Assert.False(DevicePrefs.HasKey(ProgressStore.Key));
+        Assert.Contains(log.Entries, e => e.Message == "Malformed block puzzle progress discarded.");
+    }
+
     [Fact]
     public void A_record_naming_a_shape_that_no_longer_exists_does_not_resume()
     {
