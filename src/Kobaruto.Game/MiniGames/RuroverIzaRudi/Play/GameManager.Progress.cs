@@ -22,7 +22,7 @@ public sealed partial class GameManager
     {
         if (levelCompletedDialog is null || levelCompletedDialog.gameObject.activeSelf) return;
         levelCompletedDialog.gameObject.SetActive(true);
-        var coinType = currentGetStar switch { 1 => CoinType.Capper, 2 => CoinType.Silver, _ => CoinType.Gold };
+        var coinType = Progress.CoinKindFor(currentGetStar);
         bool back = currentPack == 1 && currentLevel == 1;
         int gained = currentGetStar;
         levelCompletedDialog.ShowStars(starCount, back, () =>
@@ -76,4 +76,7 @@ public static class Progress
     }
 
     public static bool IsUnlocked(string key) => DevicePrefs.GetInt(key) == 1;
+
+    /// <summary>The coin that pays for stars gained: copper for one, silver for two, gold for three.</summary>
+    public static CoinType CoinKindFor(int gainedStars) => gainedStars switch { 1 => CoinType.Capper, 2 => CoinType.Silver, _ => CoinType.Gold };
 }
