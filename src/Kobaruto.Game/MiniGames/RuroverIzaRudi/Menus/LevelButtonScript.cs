@@ -8,6 +8,9 @@ namespace RuroverIzaRudi;
 public sealed class LevelButtonScript : Behaviour
 {
     public Sprite? levelUnlocked { get; set; }
+
+    /// <summary>The colour of an open level's button; locked ones keep their muted one.</summary>
+    public Color unlockedColor { get; set; } = Color.white;
     public Color star { get; set; } = LevelCompletedDialog.star;
     public Color emptyStar { get; set; } = LevelCompletedDialog.emptyStar;
     public List<Image> starImages { get; } = [];

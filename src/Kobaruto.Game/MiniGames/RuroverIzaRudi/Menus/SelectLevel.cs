@@ -34,7 +34,11 @@ public sealed class SelectLevel : Behaviour
             if (text is not null) text.color = txtUnclockedColor;
             button.transform.Find("LockImage")?.gameObject.SetActive(false);
             var look = button.GetComponent<LevelButtonScript>();
-            if (look?.levelUnlocked is { } sprite && button.GetComponent<Image>() is { } image) image.sprite = sprite;
+            if (look is not null && button.GetComponent<Image>() is { } image)
+            {
+                if (look.levelUnlocked is { } sprite) image.sprite = sprite;
+                image.color = look.unlockedColor;
+            }
             button.transform.Find("LevelUnlocked")?.gameObject.SetActive(true);
             look?.SetStars(DevicePrefs.GetInt(LevelNames.LevelStars(mode, pack, level)));
             int chosen = level;

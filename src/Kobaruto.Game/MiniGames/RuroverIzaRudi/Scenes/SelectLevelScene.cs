@@ -18,11 +18,11 @@ public static class SelectLevelScene
     {
         var (canvas, _, _) = TrackScreen.Begin(GameManager.LoadSelectLevelPackScene);
         TrackScreen.Corner(canvas, BackButtonName, "Label/RuroverIzaRudiLevels/Back", false, GameManager.LoadSelectLevelPackScene);
-        TrackScreen.Title(canvas, "Label/RuroverIzaRudiLevels/Title", -200f);
-        var pack = UiKit.Label("PackName", canvas, TrackScreen.Top, new Vector2(0f, -290f), new Vector2(800f, 70f), 48, Palette.SoftInk);
+        TrackScreen.Title(canvas, "Label/RuroverIzaRudiLevels/Title", -180f);
+        var pack = UiKit.Label("PackName", canvas, TrackScreen.Top, new Vector2(0f, -305f), new Vector2(800f, 64f), 44, Palette.SoftInk);
         pack.text = string.Format(Kobaruto.Engine.Localization.Localizer.GetText(GameManager.PackNameTerm), GameManager.currentPack);
         int rows = (GameManager.currentMode_maxLevels + PerRow - 1) / PerRow;
-        UiKit.Rect(SelectLevel.PanelName, canvas, TrackScreen.Top, new Vector2(0f, -380f), new Vector2(PerRow * (Cell + Gap), rows * (Cell + Gap)));
+        UiKit.Rect(SelectLevel.PanelName, canvas, TrackScreen.Top, new Vector2(0f, -390f), new Vector2(PerRow * (Cell + Gap), rows * (Cell + Gap)));
         var select = new GameObject("SelectLevel").AddComponent<SelectLevel>();
         select.buttonTemplate = LevelButton;
         select.txtUnclockedColor = Palette.Ink;
@@ -38,6 +38,7 @@ public static class SelectLevelScene
         label.color = Palette.SoftInk;
         var look = button.gameObject.AddComponent<LevelButtonScript>();
         look.levelUnlocked = ProceduralSprites.RoundedPanel();
+        look.unlockedColor = Palette.Butter;
         var open = UiKit.Rect("LevelUnlocked", button.transform, TrackScreen.Bottom, new Vector2(0f, 14f), new Vector2(Cell - 20f, 40f));
         for (int i = 0; i < 3; i++)
         {
