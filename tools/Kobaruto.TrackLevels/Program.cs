@@ -5,14 +5,16 @@ namespace Kobaruto.TrackLevels;
 
 /// <summary>
 /// generate [CONTENT]: writes every track-puzzle level; check [CONTENT]: proves each shipped one
-/// solvable, not solved at the start, and of the recorded shortest length. CONTENT defaults to the
-/// repository's content folder.
+/// solvable, not solved at the start, and of the recorded shortest length; solve NAME [CONTENT]
+/// prints a shortest solution of one level (LP1_level-1). CONTENT defaults to the repository's
+/// content folder.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string command = args.Length > 0 ? args[0] : "check";
+        if (command == "solve") return Solve(args);
         string content = args.Length > 1 ? args[1] : Path.Combine(FindRepositoryRoot(), "content");
         var clock = Stopwatch.StartNew();
         int failures = 0;
@@ -41,6 +43,20 @@ public static class Program
         }
         Console.WriteLine($"{command}: {LevelNames.All().Count()} levels, {failures} failing, {clock.Elapsed.TotalSeconds:0.0} s");
         return failures == 0 ? 0 : 1;
+    }
+
+    private static int Solve(string[] args)
+    {
+        if (args.Length < 2 || !LevelNames.TryParseLevel(args[1], out var mode, out int pack, out int level))
+        {
+            Console.Error.WriteLine("Name a level: solve LP1_level-1 [CONTENT]");
+            return 2;
+        }
+        string content = args.Length > 2 ? args[2] : Path.Combine(FindRepositoryRoot(), "content");
+        var result = Solver.Solve(LevelFile.Load(LevelNames.FilePath(content, mode, pack, level)));
+        Console.WriteLine($"{args[1]}: {result.Verdict}, {result.Moves.Count} moves, {result.BoardsSeen} boards");
+        foreach (var move in result.Moves) Console.WriteLine(move);
+        return result.Verdict == Verdict.Solvable ? 0 : 1;
     }
 
     private static string FindRepositoryRoot()

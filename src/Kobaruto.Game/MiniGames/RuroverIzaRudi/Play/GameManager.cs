@@ -274,7 +274,7 @@ public sealed partial class GameManager : Behaviour
     private void PlaceSelectionMark()
     {
         if (selectionMark is null) return;
-        bool show = selectedTile is not null && !goalAchieved;
+        bool show = selectedTile is not null && !goalAchieved && !(ballScript?.move ?? false);
         if (selectionMark.gameObject.activeSelf != show) selectionMark.gameObject.SetActive(show);
         if (show) selectionMark.position = selectedTile!.transform.position with { Z = selectionMark.position.Z };
     }
