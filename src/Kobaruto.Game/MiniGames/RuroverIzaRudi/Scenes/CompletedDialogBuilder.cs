@@ -12,14 +12,13 @@ public static class CompletedDialogBuilder
     public const string ReplayButtonName = "ReplayButton";
     public const string LevelsButtonName = "LevelsButton";
     public const string BackToTowerButtonName = "BackToTowerButton";
-    private const string Terms = "Label/RuroverIzaRudiComplete/";
 
     public static LevelCompletedDialog Build(Transform canvas)
     {
         var dim = UiKit.Fill<Image>(LevelCompletedDialog.ObjectName, canvas);
         dim.color = Palette.Dim;
         var card = UiKit.Panel("Card", dim.transform, TrackScreen.Centre, Vector2.Zero, new Vector2(860f, 1000f), Palette.Cream);
-        UiKit.Label("Title", card.transform, TrackScreen.Top, new Vector2(0f, -60f), new Vector2(800f, 130f), 76, Palette.Ink, term: Terms + "Title");
+        UiKit.Label("Title", card.transform, TrackScreen.Top, new Vector2(0f, -60f), new Vector2(800f, 130f), 76, Palette.Ink, term: "Label/RuroverIzaRudiComplete/Title");
         var dialog = dim.gameObject.AddComponent<LevelCompletedDialog>();
         for (int k = 0; k < 3; k++)
         {
@@ -41,10 +40,10 @@ public static class CompletedDialogBuilder
             dialog.sparkles.Add(sparkles);
         }
         var size = new Vector2(600f, 140f);
-        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, NextButtonName, Terms + "Next", TrackScreen.Top, new Vector2(0f, -540f), size, GameManager.PlayNextLevel).gameObject);
-        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, ReplayButtonName, Terms + "Replay", TrackScreen.Top, new Vector2(0f, -700f), size, GameManager.RestartLevel, Palette.Negative).gameObject);
-        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, LevelsButtonName, Terms + "Levels", TrackScreen.Top, new Vector2(0f, -860f), size, GameManager.LoadSelectLevelScene, Palette.Negative).gameObject);
-        dialog.loadMainGameBtnObj = TrackScreen.Action(card.transform, BackToTowerButtonName, Terms + "BackToTower", TrackScreen.Top, new Vector2(0f, -620f), size, GameManager.LoadMainGameScene).gameObject;
+        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, NextButtonName, "Label/RuroverIzaRudiComplete/Next", TrackScreen.Top, new Vector2(0f, -540f), size, GameManager.PlayNextLevel).gameObject);
+        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, ReplayButtonName, "Label/RuroverIzaRudiComplete/Replay", TrackScreen.Top, new Vector2(0f, -700f), size, GameManager.RestartLevel, Palette.Negative).gameObject);
+        dialog.defaultBtnObjs.Add(TrackScreen.Action(card.transform, LevelsButtonName, "Label/RuroverIzaRudiComplete/Levels", TrackScreen.Top, new Vector2(0f, -860f), size, GameManager.LoadSelectLevelScene, Palette.Negative).gameObject);
+        dialog.loadMainGameBtnObj = TrackScreen.Action(card.transform, BackToTowerButtonName, "Label/RuroverIzaRudiComplete/BackToTower", TrackScreen.Top, new Vector2(0f, -620f), size, GameManager.LoadMainGameScene).gameObject;
         foreach (var button in dialog.defaultBtnObjs) button.SetActive(false);
         dialog.loadMainGameBtnObj.SetActive(false);
         dim.gameObject.SetActive(false);

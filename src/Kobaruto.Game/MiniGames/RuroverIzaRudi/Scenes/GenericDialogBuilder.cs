@@ -8,18 +8,17 @@ namespace RuroverIzaRudi;
 /// <summary>The generic dialog and its panels: a message and one or two buttons each.</summary>
 public static class GenericDialogBuilder
 {
-    private const string Terms = "Label/RuroverIzaRudiDialog/";
 
     public static GenericDialog Build(Transform canvas, GameManager manager)
     {
         var dim = UiKit.Fill<Image>(GenericDialog.ObjectName, canvas);
         dim.color = Palette.Dim;
-        Panel(dim.transform, GenericDialog.ExitDialog, Terms + "ExitTitle", (Terms + "Yes", GameManager.LoadMainGameScene), (Terms + "No", manager.CancelDialog));
-        Panel(dim.transform, GenericDialog.EarnHintsDialog, Terms + "EarnHints", (Terms + "Yes", manager.CancelDialog), (Terms + "No", manager.CancelDialog));
-        Panel(dim.transform, GenericDialog.RewardLimitMetDialog, Terms + "RewardLimitMet", (Terms + "Ok", manager.CancelDialog));
-        Panel(dim.transform, GenericDialog.VideoUnavailableDialog, Terms + "VideoUnavailable", (Terms + "Ok", manager.CancelDialog));
-        Panel(dim.transform, GenericDialog.InternetErrorDialog, Terms + "InternetError", (Terms + "Ok", manager.CancelDialog));
-        Panel(dim.transform, GenericDialog.HintsInfoDialog, GenericDialog.HintsInfoTerm, (Terms + "Ok", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.ExitDialog, "Label/RuroverIzaRudiDialog/ExitTitle", ("Label/RuroverIzaRudiDialog/Yes", GameManager.LoadMainGameScene), ("Label/RuroverIzaRudiDialog/No", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.EarnHintsDialog, "Label/RuroverIzaRudiDialog/EarnHints", ("Label/RuroverIzaRudiDialog/Yes", manager.CancelDialog), ("Label/RuroverIzaRudiDialog/No", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.RewardLimitMetDialog, "Label/RuroverIzaRudiDialog/RewardLimitMet", ("Label/RuroverIzaRudiDialog/Ok", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.VideoUnavailableDialog, "Label/RuroverIzaRudiDialog/VideoUnavailable", ("Label/RuroverIzaRudiDialog/Ok", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.InternetErrorDialog, "Label/RuroverIzaRudiDialog/InternetError", ("Label/RuroverIzaRudiDialog/Ok", manager.CancelDialog));
+        Panel(dim.transform, GenericDialog.HintsInfoDialog, GenericDialog.HintsInfoTerm, ("Label/RuroverIzaRudiDialog/Ok", manager.CancelDialog));
         return dim.gameObject.AddComponent<GenericDialog>();
     }
 

@@ -13,7 +13,6 @@ public static class HomeScene
     public const string StandardButtonName = "StandardButton";
     public const string RotationButtonName = "RotationButton";
     public const string SoundButtonName = "SoundButton";
-    private const string Terms = "Label/RuroverIzaRudiHome/";
 
     public static void Build(Scene scene)
     {
@@ -26,19 +25,19 @@ public static class HomeScene
         SoundSwitch(canvas);
 
         var logo = UiKit.Panel("Logo", canvas, TrackScreen.Top, new Vector2(0f, -230f), new Vector2(900f, 220f), Palette.Lilac);
-        UiKit.Label("Title", logo.transform, TrackScreen.Centre, Vector2.Zero, new Vector2(860f, 200f), 96, Palette.Cream, term: Terms + "Title");
-        UiKit.Label("HowToPlay", canvas, TrackScreen.Top, new Vector2(0f, -480f), new Vector2(960f, 140f), 44, Palette.Ink, term: Terms + "HowToPlay");
+        UiKit.Label("Title", logo.transform, TrackScreen.Centre, Vector2.Zero, new Vector2(860f, 200f), 96, Palette.Cream, term: "Label/RuroverIzaRudiHome/Title");
+        UiKit.Label("HowToPlay", canvas, TrackScreen.Top, new Vector2(0f, -480f), new Vector2(960f, 140f), 44, Palette.Ink, term: "Label/RuroverIzaRudiHome/HowToPlay");
 
-        TrackScreen.Action(canvas, StandardButtonName, Terms + "Standard", TrackScreen.Top, new Vector2(0f, -650f), new Vector2(720f, 170f), GameManager.LoadStandartModePacks, fontSize: 64);
-        TrackScreen.Action(canvas, RotationButtonName, Terms + "Rotation", TrackScreen.Top, new Vector2(0f, -850f), new Vector2(720f, 170f), GameManager.LoadRotationModePacks, Palette.Strawberry, 64);
+        TrackScreen.Action(canvas, StandardButtonName, "Label/RuroverIzaRudiHome/Standard", TrackScreen.Top, new Vector2(0f, -650f), new Vector2(720f, 170f), GameManager.LoadStandartModePacks, fontSize: 64);
+        TrackScreen.Action(canvas, RotationButtonName, "Label/RuroverIzaRudiHome/Rotation", TrackScreen.Top, new Vector2(0f, -850f), new Vector2(720f, 170f), GameManager.LoadRotationModePacks, Palette.Strawberry, 64);
 
         var tips = UiKit.Panel(MiniGameEntryScene.TipsName, canvas, TrackScreen.Top, new Vector2(0f, -1080f), new Vector2(800f, RuroverIzaRudiTipsWords.PanelHeight), Palette.Cream);
         tips.gameObject.AddComponent<RuroverIzaRudiTipsWords>().Build(tips.transform);
 
         var small = new Vector2(320f, 120f);
-        TrackScreen.Action(canvas, "RateUsButton", Terms + "RateUs", TrackScreen.Bottom, new Vector2(-350f, 60f), small, GameManager.RateUs, Palette.Negative, 44);
-        TrackScreen.Action(canvas, "ShareButton", Terms + "Share", TrackScreen.Bottom, new Vector2(0f, 60f), small, GameManager.ShareIt, Palette.Negative, 44);
-        TrackScreen.Action(canvas, "PrivacyPolicyButton", Terms + "PrivacyPolicy", TrackScreen.Bottom, new Vector2(350f, 60f), small, GameManager.ShowPrivacyPolicy, Palette.Negative, 36);
+        TrackScreen.Action(canvas, "RateUsButton", "Label/RuroverIzaRudiHome/RateUs", TrackScreen.Bottom, new Vector2(-350f, 60f), small, GameManager.RateUs, Palette.Negative, 44);
+        TrackScreen.Action(canvas, "ShareButton", "Label/RuroverIzaRudiHome/Share", TrackScreen.Bottom, new Vector2(0f, 60f), small, GameManager.ShareIt, Palette.Negative, 44);
+        TrackScreen.Action(canvas, "PrivacyPolicyButton", "Label/RuroverIzaRudiHome/PrivacyPolicy", TrackScreen.Bottom, new Vector2(350f, 60f), small, GameManager.ShowPrivacyPolicy, Palette.Negative, 36);
 
         GenericDialogBuilder.Build(canvas, manager);
     }
