@@ -73,6 +73,11 @@ public sealed class TrackPlayScenario : IDisposable
         Assert.Equal(3, DevicePrefs.GetInt("LP_level_pack_1stars"));
         Assert.Null(GameObject.FindObjectOfType<DialogBox>());
 
+        // Coming back from this game, and only this one, the greeting is followed by an interstitial.
+        SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+        int ads = 0;
+        void CountAd() => ads++;
+        Kobaruto.Mediation.KobarutoMediation.Interstitial!.OnAdOpening += CountAd;
         _game.Tap("Canvas/LevelCompletedDialog/Card/BackToTowerButton");
         Assert.True(_game.WaitForScene(MainGameScene.Name));
         Assert.Equal(GameSceneIDs.RuroverIzaRudi, AppManager.SceneLoader.PrevGame);
@@ -80,5 +85,11 @@ public sealed class TrackPlayScenario : IDisposable
         var greeting = GameObject.FindObjectOfType<DialogBox>()!;
         Assert.Contains((2 * star).ToString(System.Globalization.CultureInfo.InvariantCulture), greeting.MySetting!.ContetsTxt);
         Assert.Null(GameObject.Find(TrackSession.ObjectName));
+        _game.Host.Advance(3f); // the interstitial loads meanwhile
+        Assert.Equal(0, ads);
+        Assert.True(_game.TapDialogRight());
+        Kobaruto.Mediation.KobarutoMediation.Interstitial!.OnAdOpening -= CountAd;
+        Assert.Equal(1, ads);
+        Assert.Equal(0, SaveManager.GameData.TotalEarnCoinReactive.Value);
     }
 }

@@ -69,7 +69,8 @@ public sealed partial class GameManager
     public static void ShareIt()
     {
         string text = Kobaruto.Engine.Localization.Localizer.GetText(ShareTerm) + "\n" + AppManager.Settings.App.StoreURL;
-        Kobaruto.Engine.GameEngine.Current.Platform.Share(text, null, _ => { });
+        var picture = Path.Combine(Application.contentPath, Kobaruto.Game.Ui.SettingsDialog.ShareImageName);
+        Kobaruto.Engine.GameEngine.Current.Platform.Share(text, File.Exists(picture) ? picture : null, _ => { });
         Kobaruto.Game.Analytics.KobarutoAnalytics.ShareGame();
     }
 

@@ -353,6 +353,7 @@ public sealed partial class GameManager : Behaviour
             {
                 // Only the goal ends a track; any other dead end leaves it broken.
                 if (!current.isGoalTile) break;
+                foreach (var waypoint in ballScript.waypoints) waypoint.GetComponent<Tile>()!.connected = true;
                 ballScript.move = true;
                 targetTile = null;
                 SoundManager.Instance?.PlaySound(SoundManager.Instance.pathCompletedSound);
@@ -378,10 +379,9 @@ public sealed partial class GameManager : Behaviour
         SoundManager.Instance?.PlaySound(SoundManager.Instance.goalSound);
         goalAchieved = true;
         targetTile = null;
-        var track = ballScript?.waypoints;
         foreach (var tile in tiles)
         {
-            if (tile.isStartTile || tile.isGoalTile || (track?.Contains(tile.transform) ?? false)) continue;
+            if (tile.isStartTile || tile.isGoalTile || tile.connected) continue;
             float push = 2f + 4f * Kobaruto.Engine.Randomness.Random.value, lift = 4f + 4f * Kobaruto.Engine.Randomness.Random.value;
             tile.FallAway(new Vector2(tile.transform.position.X < 0f ? -push : push, lift), 360f);
         }

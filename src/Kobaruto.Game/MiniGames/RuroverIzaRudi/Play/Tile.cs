@@ -29,6 +29,7 @@ public sealed class Tile : Behaviour
     public bool rotating { get; private set; }
     public ConnectionPoint? connectionPoint1 { get; private set; }
     public ConnectionPoint? connectionPoint2 { get; private set; }
+    /// <summary>Part of the whole track the ball runs on.</summary>
     public bool connected { get; set; }
     public float rotationSpeed { get; set; } = 900f;
     public bool scaleAnim { get; set; }
