@@ -47,6 +47,7 @@ public sealed class TrackPlayScenario : IDisposable
 
         int star = AppManager.Settings.Game.OneStarGetCoinValue;
         long before = SaveManager.GameData.CoinReactive.Value;
+        var payments = RecordPayments();
         TrackPlay.Solve(_game, Repository.Content, "LP", 1, 1);
         Assert.True(_game.Host.RunUntil(() => TrackPlay.Visible("Canvas/LevelCompletedDialog"), 10f));
         _game.Host.Advance(3f);
@@ -56,6 +57,7 @@ public sealed class TrackPlayScenario : IDisposable
         Assert.Equal(3, DevicePrefs.GetInt("LP_level_pack_1stars"));
         Assert.Equal(1, DevicePrefs.GetInt("LP1_level-2"));
         Assert.Equal(before + 2 * star, SaveManager.GameData.CoinReactive.Value);
+        Assert.Equal([(2 * star, CoinType.Silver)], payments);
         Assert.Equal(3, manager.levelCompletedDialog!.shownStars);
         // The very first level leads back to the building instead of onward.
         Assert.True(TrackPlay.Visible("Canvas/LevelCompletedDialog/Card/BackToTowerButton"));
@@ -66,9 +68,11 @@ public sealed class TrackPlayScenario : IDisposable
         GameManager.RestartLevel();
         Assert.True(_game.WaitForScene("LP1_level-1"));
         _game.Host.Advance(1f);
+        var replayPayments = RecordPayments();
         TrackPlay.Solve(_game, Repository.Content, "LP", 1, 1);
         Assert.True(_game.Host.RunUntil(() => TrackPlay.Visible("Canvas/LevelCompletedDialog/Card/BackToTowerButton"), 10f));
         _game.Host.Advance(3f);
+        Assert.Empty(replayPayments);
         Assert.Equal(before + 2 * star, SaveManager.GameData.CoinReactive.Value);
         Assert.Equal(3, DevicePrefs.GetInt("LP_level_pack_1stars"));
         Assert.Null(GameObject.FindObjectOfType<DialogBox>());
@@ -91,5 +95,26 @@ public sealed class TrackPlayScenario : IDisposable
         Kobaruto.Mediation.KobarutoMediation.Interstitial!.OnAdOpening -= CountAd;
         Assert.Equal(1, ads);
         Assert.Equal(0, SaveManager.GameData.TotalEarnCoinReactive.Value);
+    }
+
+    /// <summary>Swaps the level's coin counter for one that also notes each payment.</summary>
+    private static List<(int, CoinType)> RecordPayments()
+    {
+        var manager = TrackPlay.Manager;
+        var recorder = manager.coinGet!.gameObject.AddComponent<RecordingCoinGet>();
+        recorder.coinManager = manager.coinGet.coinManager;
+        manager.coinGet = recorder;
+        return recorder.Payments;
+    }
+
+    private sealed class RecordingCoinGet : Kobaruto.Game.Economy.MiniGameCoinGet
+    {
+        public List<(int, CoinType)> Payments { get; } = [];
+
+        public override void CoinGet(int getValue, CoinType coinType, Transform? coinGeneratePosTfm)
+        {
+            Payments.Add((getValue, coinType));
+            base.CoinGet(getValue, coinType, coinGeneratePosTfm);
+        }
     }
 }

@@ -59,7 +59,8 @@ public sealed partial class GameManager : Behaviour
     public Tile? startTile { get; private set; }
     public Tile? goalTile { get; private set; }
     public List<Tile> tiles { get; } = [];
-    public SimpleMiniGameCoinGet? coinGet { get; set; }
+    /// <summary>The level's coin counter (a <see cref="SimpleMiniGameCoinGet"/> in the shipped scenes).</summary>
+    public MiniGameCoinGet? coinGet { get; set; }
     public int currentGetStar { get; private set; }
 
     /// <summary>The tile the arrow keys slide and Space turns; the last one pressed.</summary>
@@ -293,6 +294,7 @@ public sealed partial class GameManager : Behaviour
         }
         tile.position = targetPosition;
         (tileX, tileY) = CellOf(targetTile);
+        (targetTile.column, targetTile.row) = (tileX, tileY);
         FinishMove();
     }
 
