@@ -58,6 +58,13 @@ public sealed class TrackPlayScenario : IDisposable
         Assert.Equal(1, DevicePrefs.GetInt("LP1_level-2"));
         Assert.Equal(before + 2 * star, SaveManager.GameData.CoinReactive.Value);
         Assert.Equal([(2 * star, CoinType.Silver)], payments);
+        Assert.Equal(1, SaveManager.GameData.PlayGameCount_RuroverIzaRudiReactive.Value);
+        var events = Events();
+        Assert.Contains(events, e => e.Name == "visit_game" && e.Values.GetProperty("game_title").GetString() == GameManager.GameTitle);
+        Assert.Single(events, e => e.Name == "game_start" && e.Values.GetProperty("game_title").GetString() == GameManager.GameTitle);
+        var end = Assert.Single(events, e => e.Name == "game_over");
+        Assert.Equal(3, end.Values.GetProperty("level_index").GetInt32());
+        Assert.Equal(GameManager.GameTitle, end.Values.GetProperty("level_name").GetString());
         Assert.Equal(3, manager.levelCompletedDialog!.shownStars);
         // The very first level leads back to the building instead of onward.
         Assert.True(TrackPlay.Visible("Canvas/LevelCompletedDialog/Card/BackToTowerButton"));
@@ -95,6 +102,15 @@ public sealed class TrackPlayScenario : IDisposable
         Kobaruto.Mediation.KobarutoMediation.Interstitial!.OnAdOpening -= CountAd;
         Assert.Equal(1, ads);
         Assert.Equal(0, SaveManager.GameData.TotalEarnCoinReactive.Value);
+    }
+
+    private List<(string Name, System.Text.Json.JsonElement Values)> Events()
+    {
+        _game.Host.Engine.Analytics.Flush();
+        return File.ReadAllLines(_game.Host.Engine.Analytics.Path)
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement)
+            .Select(e => (e.GetProperty("event").GetString()!, e.GetProperty("values")))
+            .ToList();
     }
 
     /// <summary>Swaps the level's coin counter for one that also notes each payment.</summary>
