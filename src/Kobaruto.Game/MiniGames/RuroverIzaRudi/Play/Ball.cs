@@ -4,12 +4,13 @@ using Kobaruto.Engine.Timing;
 
 namespace RuroverIzaRudi;
 
-/// <summary>The ball: once the track is whole it rolls from tile to tile, takes the stars it passes and ends at the goal.</summary>
+/// <summary>The ball: once the track is whole it rolls along it tile by tile, round the corners' curves, takes the stars it passes and ends at the goal.</summary>
 public sealed class Ball : Behaviour
 {
     public const float DialogDelay = 1.2f;
     private const float TakeDistance = 0.35f;
     private const float Radius = 0.22f;
+    private const int ArcSteps = 4;
 
     public bool move { get; set; }
     public List<Transform> waypoints { get; } = [];
@@ -23,6 +24,11 @@ public sealed class Ball : Behaviour
 
     public GameManager? manager { get; set; }
 
+    // The points the ball rolls through, and which waypoint each belongs to; laid once when it starts.
+    private readonly List<Vector3> _route = [];
+    private readonly List<int> _routeOwner = [];
+    private int _routeIndex = -1;
+
     protected override void Update()
     {
         float dt = Time.deltaTime;
@@ -35,9 +41,9 @@ public sealed class Ball : Behaviour
             return;
         }
         if (!move || waypoints.Count == 0) return;
-        targetWaypoint ??= waypoints[0];
+        if (_routeIndex < 0) LayRoute();
         var position = transform.position;
-        var target = targetWaypoint.position with { Z = position.Z };
+        var target = _route[_routeIndex];
         var toward = target - position;
         float distance = toward.Length();
         float step = movSpeed * dt;
@@ -51,9 +57,11 @@ public sealed class Ball : Behaviour
         {
             transform.position = target;
             Roll(toward);
-            if (targetWaypointNum < waypoints.Count - 1)
+            if (_routeIndex < _route.Count - 1)
             {
-                targetWaypoint = waypoints[++targetWaypointNum];
+                _routeIndex++;
+                targetWaypointNum = _routeOwner[_routeIndex];
+                targetWaypoint = waypoints[targetWaypointNum];
             }
             else
             {
@@ -64,6 +72,48 @@ public sealed class Ball : Behaviour
         TakeStars();
     }
 
+    /// <summary>Edge to edge through each tile: straight across a straight, along a quarter circle round a corner.</summary>
+    private void LayRoute()
+    {
+        _route.Clear();
+        _routeOwner.Clear();
+        float half = (manager!.board?.tileSize.X ?? 1f) * 0.5f;
+        float z = transform.position.Z;
+        var previous = Flat(transform.position);
+        for (int i = 0; i < waypoints.Count; i++)
+        {
+            var centre = Flat(waypoints[i].position);
+            var back = Vector2.Normalize(previous - centre);
+            var ahead = i + 1 < waypoints.Count ? Vector2.Normalize(Flat(waypoints[i + 1].position) - centre) : -back;
+            Add(centre + back * half, z, i);
+            if (MathF.Abs(Vector2.Dot(back, ahead)) < 0.5f)
+            {
+                var corner = centre + (back + ahead) * half;
+                for (int s = 1; s < ArcSteps; s++)
+                {
+                    float angle = MathF.PI / 2f * s / ArcSteps;
+                    Add(corner - half * (MathF.Cos(angle) * ahead + MathF.Sin(angle) * back), z, i);
+                }
+            }
+            else if (i == waypoints.Count - 1)
+            {
+                Add(centre, z, i);
+            }
+            previous = centre;
+        }
+        _routeIndex = 0;
+        targetWaypointNum = 0;
+        targetWaypoint = waypoints[0];
+    }
+
+    private void Add(Vector2 point, float z, int owner)
+    {
+        _route.Add(new Vector3(point, z));
+        _routeOwner.Add(owner);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
     private void TakeStars()
     {
         var tiles = manager!.tiles;
@@ -71,7 +121,7 @@ public sealed class Ball : Behaviour
         {
             var star = tiles[i].star;
             if (star is null || star.taken) continue;
-            if (Vector2.Distance(new Vector2(star.transform.position.X, star.transform.position.Y), new Vector2(transform.position.X, transform.position.Y)) > TakeDistance) continue;
+            if (Vector2.Distance(Flat(star.transform.position), Flat(transform.position)) > TakeDistance) continue;
             star.Take();
             manager.StarTaken();
         }
