@@ -10,7 +10,7 @@ namespace RuroverIzaRudi;
 public sealed class Tile : Behaviour
 {
     /// <summary>Sliding speed in world units per second.</summary>
-    public static float movSpeed { get; set; } = 15f;
+    public const float movSpeed = 15f;
 
     public const float FallFloor = -20f;
     private const float GrowPerSecond = 3f;
