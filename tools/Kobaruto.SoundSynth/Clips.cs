@@ -38,5 +38,13 @@ public static class Clips
         ("blockpuzzle/Place.wav", Effects.PuzzlePlace),
         ("blockpuzzle/Reset.wav", Effects.PuzzleReset),
         ("blockpuzzle/LineBreak.wav", Effects.PuzzleLineBreak),
+        ("ruroverizarudi/MoveTile.wav", Effects.TrackMoveTile),
+        ("ruroverizarudi/Star1.wav", () => Effects.TrackStar(0)),
+        ("ruroverizarudi/Star2.wav", () => Effects.TrackStar(1)),
+        ("ruroverizarudi/Star3.wav", () => Effects.TrackStar(2)),
+        ("ruroverizarudi/PathCompleted.wav", Effects.TrackPathCompleted),
+        ("ruroverizarudi/Hint.wav", Effects.TrackHint),
+        ("ruroverizarudi/Score.wav", Effects.TrackScore),
+        ("ruroverizarudi/Goal.wav", Effects.TrackGoal),
     ];
 }

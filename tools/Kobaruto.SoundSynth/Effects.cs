@@ -68,6 +68,14 @@ public static class Effects
     public static Wave PuzzleReset() => Of(0.16f, (0f, 0.14f, Glide(640f, 420f, 0.14f, 0.35f)));
     public static Wave PuzzleLineBreak() => Notes(0.045f, 0.3f, 0.45f, 84, 88, 91, 96);
 
+    // The track puzzle: a wooden knock for each slide, chimes rising with each star.
+    public static Wave TrackMoveTile() => Of(0.12f, (0f, 0.1f, t => 0.5f * Pluck(t, 0.1f) * Triangle(262f, t)), (0f, 0.04f, Noise(0.04f, 0.25f, 19, 0.4f)));
+    public static Wave TrackStar(int k) => Notes(0.06f, 0.45f, 0.45f, 84 + 4 * k, 91 + 4 * k);
+    public static Wave TrackPathCompleted() => Notes(0.07f, 0.35f, 0.4f, 72, 76, 79, 84);
+    public static Wave TrackHint() => Of(0.5f, (0f, 0.45f, Glide(700f, 1400f, 0.45f, 0.35f)));
+    public static Wave TrackScore() => Notes(0.04f, 0.2f, 0.4f, 93, 98);
+    public static Wave TrackGoal() => Notes(0.1f, 0.7f, 0.4f, 72, 79, 84, 88, 91);
+
     public static Wave Meow() => Of(0.8f, (0f, 0.75f, t => 0.4f * Hold(t, 0.75f, 0.05f, 0.3f) * Sine(600f + 300f * MathF.Sin(MathF.PI * t / 0.75f) + 10f * Sine(7f, t), t)));
     public static Wave Chirp() => Of(0.6f, (0f, 0.12f, Glide(2400f, 3400f, 0.12f, 0.3f)), (0.2f, 0.12f, Glide(2600f, 3600f, 0.12f, 0.3f)), (0.4f, 0.15f, Glide(2200f, 3000f, 0.15f, 0.3f)));
     public static Wave Woof() => Of(0.5f, (0f, 0.18f, Glide(240f, 160f, 0.18f, 0.5f, square: true)), (0.25f, 0.2f, Glide(250f, 150f, 0.2f, 0.5f, square: true)));

@@ -18,8 +18,12 @@ public static class GameScenes
         {
             if ((GameSceneIDs)id == GameSceneIDs.RB2048) scenes.Register(entry, index++, G2048.LobbyScene.Build);
             else if ((GameSceneIDs)id == GameSceneIDs.BlockPuzzle) scenes.Register(entry, index++, MiniGames.BlockPuzzleScene.Build);
-            else scenes.Register(entry, index++, MiniGameEntryScene.Builder((GameSceneIDs)id));
+            else scenes.Register(entry, index++, RuroverIzaRudi.HomeScene.Build);
         }
-        scenes.Register(G2048.PlayScene.Name, index, G2048.PlayScene.Build);
+        scenes.Register(G2048.PlayScene.Name, index++, G2048.PlayScene.Build);
+        scenes.Register(RuroverIzaRudi.LevelNames.SelectPackScene, index++, RuroverIzaRudi.SelectPackScene.Build);
+        scenes.Register(RuroverIzaRudi.LevelNames.SelectLevelScene, index++, RuroverIzaRudi.SelectLevelScene.Build);
+        foreach (var (mode, pack, level) in RuroverIzaRudi.LevelNames.All())
+            scenes.Register(RuroverIzaRudi.LevelNames.Level(mode, pack, level), index++, RuroverIzaRudi.LevelScene.Builder(mode, pack, level));
     }
 }
