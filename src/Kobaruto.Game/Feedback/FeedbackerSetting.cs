@@ -1,7 +1,5 @@
-using System.Text.Json;
 using Kobaruto.Engine.Content;
-using Kobaruto.Engine.Diagnostics;
-using Kobaruto.Engine.Platform;
+using Kobaruto.Game.App;
 
 namespace Kobaruto.Game.Feedback;
 
@@ -31,7 +29,7 @@ public sealed class FeedbackerSetting
     public static FeedbackerSetting Load()
     {
         var setting = Resources.Load<FeedbackerSetting>(ResourcePath) ?? new FeedbackerSetting();
-        if (FromUserFolder() is { } user)
+        if (UserSettingsFile.Read<FeedbackerSetting>(UserFileName) is { } user)
         {
             if (!string.IsNullOrEmpty(user.SlackChannel)) setting.SlackChannel = user.SlackChannel;
             if (!string.IsNullOrEmpty(user.SlackTokenEncrypted)) setting.SlackTokenEncrypted = user.SlackTokenEncrypted;
@@ -56,20 +54,5 @@ public sealed class FeedbackerSetting
         var chars = new char[length];
         for (int i = 0; i < length; i++) chars[i] = PWS_CHARS[System.Security.Cryptography.RandomNumberGenerator.GetInt32(PWS_CHARS.Length)];
         return new string(chars);
-    }
-
-    private static FeedbackerSetting? FromUserFolder()
-    {
-        var path = Path.Combine(Application.persistentDataPath, UserFileName);
-        try
-        {
-            if (!new FileInfo(path).Exists) return null;
-            return JsonSerializer.Deserialize<FeedbackerSetting>(File.ReadAllText(path), ResourceStore.JsonOptions);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"'{path}' is not used: {e.Message}");
-            return null;
-        }
     }
 }

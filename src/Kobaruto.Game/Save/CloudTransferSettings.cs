@@ -1,7 +1,5 @@
-using System.Text.Json;
 using Kobaruto.Engine.Content;
-using Kobaruto.Engine.Diagnostics;
-using Kobaruto.Engine.Platform;
+using Kobaruto.Game.App;
 
 namespace Kobaruto.Game.Save;
 
@@ -24,7 +22,7 @@ public sealed class CloudTransferSettings
     public static CloudTransferSettings Load()
     {
         var shipped = Resources.Load<CloudTransferSettings>(ResourcePath) ?? new CloudTransferSettings();
-        var user = FromUserFolder() ?? shipped;
+        var user = UserSettingsFile.Read<CloudTransferSettings>(UserFileName) ?? shipped;
         return new CloudTransferSettings
         {
             ServerUrl = Pick(Environment.GetEnvironmentVariable(UrlVariable), user.ServerUrl, shipped.ServerUrl),
@@ -33,19 +31,4 @@ public sealed class CloudTransferSettings
     }
 
     private static string Pick(params string?[] values) => values.FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? string.Empty;
-
-    private static CloudTransferSettings? FromUserFolder()
-    {
-        var path = Path.Combine(Application.persistentDataPath, UserFileName);
-        try
-        {
-            if (!new FileInfo(path).Exists) return null;
-            return JsonSerializer.Deserialize<CloudTransferSettings>(File.ReadAllText(path), ResourceStore.JsonOptions);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"'{path}' is not used: {e.Message}");
-            return null;
-        }
-    }
 }

@@ -124,3 +124,17 @@ public sealed class ReviewAndShareScenario : IDisposable
         Assert.Equal("ja", Localizer.currentLanguage.code);
     }
 }
+
+public sealed class SharePictureTests
+{
+    public static TheoryData<string> Pictures() => new(TwitterShareBtn.Shareable.Values.Select(s => s.Picture));
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_shareable_guest_ships_its_picture(string picture)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", picture);
+        Assert.True(Engine.Ui.SpriteLibrary.TryReadPngSize(path, out int width, out int height), path);
+        Assert.Equal((720, 720), (width, height));
+    }
+}
