@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Scenes;
@@ -14,11 +15,12 @@ public sealed class GameSession : IDisposable
 
     /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
     /// <param name="contentFolder">Designer data to read instead of the shipped content.</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null)
+    /// <param name="platform">Platform services standing in for the desktop's (a browser that fails).</param>
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder });
+        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder, PlatformServices = platform });
         GameBootstrap.Register(Host.Engine);
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);

@@ -138,3 +138,33 @@ public sealed class SharePictureTests
         Assert.Equal((720, 720), (width, height));
     }
 }
+
+public sealed class WebPageTests
+{
+    private sealed class NoBrowser : Engine.Platform.RecordingPlatformServices
+    {
+        public override bool OpenUrl(string url)
+        {
+            base.OpenUrl(url);
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_page_no_browser_can_open_is_explained_and_its_address_copied()
+    {
+        using var game = new GameSession(platform: new NoBrowser());
+        game.Tap("Canvas/TapArea");
+        Assert.True(game.WaitForScene(MainGameScene.Name));
+        game.Host.Advance(2f);
+        Assert.NotNull(Kobaruto.Game.Feedback.Feedbacker.instance);
+        Assert.NotNull(Kobaruto.Game.CrossPromotion.KobarutoAppsManager.instance);
+
+        WebPage.Open("https://kobaruto.example.com/contact");
+        game.Host.Advance(1f);
+        var box = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().Single(d => !d.IsClosed);
+        Assert.Equal(Localizer.GetText("SystemDialog/NoBrowser/Title", applyParameters: false), box.TitleTxt!.text);
+        Assert.EndsWith("\nhttps://kobaruto.example.com/contact", box.ContetnTxt!.text);
+        Assert.Equal("https://kobaruto.example.com/contact", game.Host.Platform.ClipboardText);
+    }
+}
