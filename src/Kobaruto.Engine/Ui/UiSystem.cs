@@ -46,8 +46,15 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
 
     public int PaintOrder => 100;
 
+    private readonly List<Action> _backTakers = new();
+
     /// <summary>Escape was pressed: panels that close on "back" listen here.</summary>
     public event Action BackPressed = static () => { };
+
+    /// <summary>A layer above every panel (a full-screen advertisement) takes the back key for itself until it lets go; the latest taker gets it.</summary>
+    public void TakeBackKey(Action onBack) => _backTakers.Add(onBack);
+
+    public void ReleaseBackKey(Action onBack) => _backTakers.Remove(onBack);
 
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
 
@@ -99,7 +106,9 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
                 es.Navigate(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1, _selectables);
             if (input.GetKeyDown(Key.Enter)) es.Submit();
         }
-        if (input.GetKeyDown(Key.Escape)) BackPressed();
+        if (!input.GetKeyDown(Key.Escape)) return;
+        if (_backTakers.Count > 0) _backTakers[^1]();
+        else BackPressed();
     }
 
     public void LateUpdate(GameEngine engine) => Refresh();
