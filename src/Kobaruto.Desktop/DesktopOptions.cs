@@ -1,3 +1,5 @@
+using Kobaruto.Mediation;
+
 namespace Kobaruto.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -29,4 +31,9 @@ public sealed class DesktopOptions
     public string? ScriptFile { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    public AdNetworkChoice Ads { get; set; } = AdNetworkChoice.Network;
+
+    /// <summary>Overrides the ad network's fill rate from its settings file.</summary>
+    public double? AdFill { get; set; }
 }

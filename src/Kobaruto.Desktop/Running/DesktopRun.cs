@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kobaruto.AdNetwork;
 using Kobaruto.Desktop.Scenes;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Backend;
@@ -56,7 +57,12 @@ internal sealed class DesktopRun
             }
             engine.AddSystem(script);
         }
-        GameBootstrap.Register(engine);
+        GameBootstrap.Register(engine, _options.Ads);
+        if (_options.AdFill is { } fill)
+        {
+            var network = AdNetworkSystem.Of(engine);
+            network.Settings = network.Settings with { FillRate = fill };
+        }
         DesktopScenes.Register(engine);
         string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
         if (!IsRegistered(engine, scene))

@@ -60,7 +60,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void A_client_first_asked_for_after_readiness_starts_in_the_next_frame()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         Assert.True(KobarutoMediation.Initialized); // the dummy network is ready at once
         using var log = new Kobaruto.Testing.LogCapture();
@@ -75,7 +75,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void Loaders_see_start_and_end_strictly_alternating()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var client = (DummyClient)KobarutoMediation.Interstitial!;
         var seen = new List<string>();
@@ -84,24 +84,29 @@ public sealed class MediationTests : IDisposable
         client.LoadAd();
         client.AddLoader(loader);
         client.AddLoader(loader); // the same object: one entry
-        Assert.Equal(["start", "start"], seen); // each add of a not-loaded client notifies the caller directly
+        Assert.Equal(["start"], seen); // the second add of the same loader, still loading, is not told again
 
-        seen.Clear();
+        // More loads while it is loading tell it nothing new; the end comes once.
         client.LoadAd();
         client.LoadAd();
         _host.Advance(3.5f);
         Assert.Equal(["start", "end"], seen);
+
+        // Ready again, then loading: a new round of start and end.
+        client.LoadAd();
+        _host.Advance(3.5f);
+        Assert.Equal(["start", "end", "start", "end"], seen);
 
         client.RemoveLoader(loader);
         client.LoadAd();
         _host.Advance(3.5f);
-        Assert.Equal(["start", "end"], seen);
+        Assert.Equal(["start", "end", "start", "end"], seen);
     }
 
     [Fact]
     public void The_dummy_loads_in_three_seconds_and_pays_a_test_reward_before_its_events()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var video = KobarutoMediation.RewardBasedVideo!;
         video.LoadAd();
@@ -120,7 +125,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void A_stalled_load_raises_the_fallback_and_a_fallback_reward_pays_the_waiting_callback()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var client = (DummyClient)KobarutoMediation.RewardBasedVideo!;
         client.SimulateStalledLoad = true;
