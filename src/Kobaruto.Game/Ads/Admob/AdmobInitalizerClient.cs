@@ -10,6 +10,6 @@ public sealed class AdmobInitalizerClient : Behaviour, IInitializeClient
     {
         AdmobEventExecuter.Initialize(gameObject);
         // The network answers on its own thread; the facade only sets a flag there.
-        AdNetwork.Initialize(_ => onInitialized?.Invoke());
+        MobileAdNetwork.Initialize(_ => onInitialized?.Invoke());
     }
 }
