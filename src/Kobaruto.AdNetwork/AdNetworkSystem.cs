@@ -46,6 +46,9 @@ public sealed class AdNetworkSystem : IFrameSystem
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Requests asked for so far, answered or not.</summary>
+    public int RequestCount { get; private set; }
+
     internal AdEventThread Events { get; } = new();
 
     internal double Now => _engine.Time.unscaledTimeAsDouble;
@@ -76,6 +79,7 @@ public sealed class AdNetworkSystem : IFrameSystem
     internal void Request(Action<HouseAd> filled, Action<AdError> failed)
     {
         var s = Settings;
+        RequestCount++;
         if (!IsInitialized)
         {
             After(0, () => failed(new AdError(AdError.InternalError, "The network has not been initialised.")));
