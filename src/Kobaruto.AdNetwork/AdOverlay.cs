@@ -130,11 +130,11 @@ internal sealed class AdOverlay
         {
             if (banner.Creative is { } shown) banner.OpenLandingPage(shown);
         });
-        HouseAdArt.Icon(strip, new Box(0.02f, 0.1f, 0.15f, 0.9f), ad, 80);
-        HouseAdArt.Title(strip, new Box(0.18f, 0.48f, 0.7f, 0.92f), ad, 48);
-        HouseAdArt.Tagline(strip, new Box(0.18f, 0.08f, 0.7f, 0.5f), ad, 34);
+        HouseAdArt.Badge(strip, new Box(0f, 0.76f, 0.1f, 1f), banner.IsTestRequest, 26);
+        HouseAdArt.Icon(strip, new Box(0.11f, 0.1f, 0.24f, 0.9f), ad, 80);
+        HouseAdArt.Title(strip, new Box(0.27f, 0.48f, 0.7f, 0.92f), ad, 48);
+        HouseAdArt.Tagline(strip, new Box(0.27f, 0.08f, 0.7f, 0.5f), ad, 34);
         HouseAdArt.CallToAction(strip, new Box(0.72f, 0.2f, 0.97f, 0.8f), ad, 40);
-        HouseAdArt.Badge(strip, new Box(0f, 0.74f, 0.09f, 1f), banner.IsTestRequest, 26);
         strip.gameObject.SetActive(!banner.IsHidden);
         return strip.gameObject;
     }

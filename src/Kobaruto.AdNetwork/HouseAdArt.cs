@@ -17,26 +17,35 @@ internal static class HouseAdArt
         var primary = Color.FromHex(ad.Primary);
         var secondary = Color.FromHex(ad.Secondary);
         var picture = AdLayout.Picture("AdPicture", parent, box, ProceduralSprites.RoundedPanel(32, 0), primary);
+        picture.gameObject.AddComponent<RectMask2D>();
         var art = picture.transform;
         AdLayout.Picture("Shape1", art, new Box(0.45f, -0.15f, 1.15f, 0.6f), ProceduralSprites.Circle(), secondary).preserveAspect = true;
         AdLayout.Picture("Shape2", art, new Box(-0.1f, 0.6f, 0.35f, 1.05f), ProceduralSprites.Circle(), Color.white.WithAlpha(0.25f)).preserveAspect = true;
         AdLayout.Picture("Shape3", art, new Box(0.7f, 0.72f, 0.9f, 0.92f), ProceduralSprites.Circle(), secondary.WithAlpha(0.7f)).preserveAspect = true;
         AdLayout.Picture("Star", art, new Box(0.3f, 0.38f, 0.7f, 0.86f), ProceduralSprites.Icon(UiIcon.Star), Color.white).preserveAspect = true;
-        Label("Name", art, new Box(0.05f, 0.08f, 0.95f, 0.34f), ad.Title, titleSize, Color.white);
+        // A dark band keeps the name readable over light shapes.
+        AdLayout.Picture("NameBand", art, new Box(0f, 0.1f, 1f, 0.32f), null, new Color(0f, 0f, 0f, 0.28f));
+        Label("Name", art, new Box(0.05f, 0.1f, 0.95f, 0.32f), ad.Title, titleSize, Color.white);
     }
 
     /// <summary>The app's icon: a rounded tile in its colours with its initial.</summary>
     public static void Icon(Transform parent, Box box, HouseAd ad, int fontSize)
     {
         var tile = AdLayout.Picture("AdIcon", parent, box, ProceduralSprites.RoundedPanel(28, 4), Color.FromHex(ad.Secondary));
-        Label("Initial", tile.transform, new Box(0f, 0f, 1f, 1f), ad.Title.Length > 0 ? ad.Title[..1] : "?", fontSize, Color.white);
+        Label("Initial", tile.transform, new Box(0f, 0f, 1f, 1f), ad.Title.Length > 0 ? ad.Title[..1] : "?", fontSize, Color.FromHex(ad.Primary));
     }
 
     public static void Title(Transform parent, Box box, HouseAd ad, int fontSize, TextAnchor alignment = TextAnchor.MiddleLeft)
         => Label("AdTitle", parent, box, ad.Title, fontSize, Ink, alignment);
 
     public static void Tagline(Transform parent, Box box, HouseAd ad, int fontSize, TextAnchor alignment = TextAnchor.MiddleLeft)
-        => Label("AdTagline", parent, box, ad.Tagline, fontSize, Muted, alignment);
+    {
+        var text = Label("AdTagline", parent, box, ad.Tagline, fontSize, Muted, alignment);
+        // A long line shrinks to fit rather than losing its end.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = Math.Max(1, fontSize / 2);
+        text.resizeTextMaxSize = fontSize;
+    }
 
     /// <summary>The call to action; it has nowhere to go on this machine, so it is drawn and not pressed.</summary>
     public static void CallToAction(Transform parent, Box box, HouseAd ad, int fontSize)

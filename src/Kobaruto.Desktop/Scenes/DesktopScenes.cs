@@ -12,5 +12,6 @@ internal static class DesktopScenes
         engine.Scenes.Register(DialogPreviewScene.Name, 902, DialogPreviewScene.Build);
         engine.Scenes.Register(CharacterPreviewScene.Name, 903, CharacterPreviewScene.Build);
         engine.Scenes.Register(BlockPuzzleKitScene.Name, 904, BlockPuzzleKitScene.Build);
+        engine.Scenes.Register(AdsTestScene.Name, 905, AdsTestScene.Build);
     }
 }
