@@ -144,6 +144,60 @@ public sealed class MediationTests : IDisposable
         Assert.Equal("TEST", paid!.Type);
     }
 
+    [Theory]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 3, 3)]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 1, 1)]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 0, -1)]
+    [InlineData(KobarutoNativeAdsType.TYPE_2, 3, 0)]
+    public void A_native_view_makes_its_pictures_once_from_the_template_picture(KobarutoNativeAdsType type, int count, int expected)
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
+        var parent = new GameObject("TestPanel");
+        var view = Kobaruto.Engine.Core.EngineObject.Instantiate(KobarutoNativeUtil.LoadObj(type)!, parent.transform).GetComponent<KobarutoNativeAdsObj>()!;
+        Assert.NotNull(view.GetHeadlineTextRender());
+        Assert.NotNull(view.GetCallToActionTextRender());
+
+        var pictures = view.GetImageRenders(count);
+        if (expected < 0)
+        {
+            Assert.Null(pictures); // nothing asked for, nothing made yet
+            return;
+        }
+        Assert.Equal(expected, pictures!.Count);
+        if (expected > 0) Assert.Same(view.GetImageRender(), pictures[0]);
+        Assert.All(pictures.Skip(1), p => Assert.Same(view.ImageRenderParent!.transform, p.transform.parent));
+        Assert.Same(pictures, view.GetImageRenders(5)); // made once
+        Assert.Equal(expected, pictures.Count);
+    }
+
+    [Fact]
+    public void The_dummy_native_client_shows_its_view_under_a_parent_and_an_unknown_type_has_no_view()
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
+        KobarutoMediation.Initialize();
+        var first = new GameObject("First");
+        var second = new GameObject("Second");
+        KobarutoMediation.NativeAds1!.LoadObj(first);
+        var view = first.GetComponentInChildren<KobarutoNativeAdsObj>()!;
+        Assert.Equal(KobarutoMediationDefine.RESOUCES_LOAD.NATIVE_TEMPLATE1_NAME, view.name);
+        KobarutoMediation.NativeAds1.LoadObj(second);
+        Assert.Same(second.transform, view.transform.parent);
+        Assert.Null(KobarutoNativeUtil.LoadObj((KobarutoNativeAdsType)7));
+    }
+
+    [Fact]
+    public void CreateDummy_makes_a_dummy_on_a_child_of_the_facade_named_after_the_interface_and_the_lookup_ignores_it()
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Network);
+        KobarutoMediation.Initialize();
+        var dummy = KobarutoMediation.CreateDummy<IInterstitialClient>();
+
+        var component = Assert.IsType<DummyClient>(dummy);
+        Assert.Equal(nameof(IInterstitialClient), component.gameObject.name);
+        Assert.Same(KobarutoMediation.Instance!.transform, component.transform.parent);
+        Assert.IsType<AdmobInterstitialClient>(KobarutoMediation.Interstitial);
+    }
+
     [Fact]
     public void An_unknown_native_type_has_no_identifier()
         => Assert.Equal(string.Empty, KobarutoAdsClientBase.GetAdmobNativeID((KobarutoNativeAdsType)7));
