@@ -3,8 +3,9 @@ using Kobaruto.Engine.Diagnostics;
 namespace Kobaruto.AdNetwork;
 
 /// <summary>
-/// Raises the network's events one after another on a pool thread, never on the game's main
-/// thread, as the mobile networks do. Events keep the order in which they were posted.
+/// Raises the network's events one after another on a thread of its own, never on the game's main
+/// thread, as the mobile networks do. Events keep the order in which they were posted. The thread
+/// lives while there is something to raise; a busy thread pool cannot hold it up.
 /// </summary>
 internal sealed class AdEventThread
 {
@@ -25,7 +26,7 @@ internal sealed class AdEventThread
             if (_running) return;
             _running = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static self => self.Drain(), this, preferLocal: false);
+        new Thread(Drain) { IsBackground = true, Name = "Ad network events" }.Start();
     }
 
     /// <summary>Waits until every posted event has been raised; false when that took longer than <paramref name="timeout"/>.</summary>

@@ -11,7 +11,7 @@ namespace Kobaruto.AdNetwork;
 public sealed class AdNetworkSystem : IFrameSystem
 {
     /// <summary>How long a frame waits for the events it caused; the handlers only queue work, so this is a safety net.</summary>
-    private static readonly TimeSpan EventWait = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan EventWait = TimeSpan.FromSeconds(2);
 
     private readonly GameEngine _engine;
     private readonly List<(double At, Action Run)> _timers = new();

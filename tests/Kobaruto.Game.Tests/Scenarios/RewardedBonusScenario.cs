@@ -19,7 +19,14 @@ using Dialog = Kobaruto.Dialog.Dialog;
 /// </summary>
 public sealed class RewardedBonusScenario : IDisposable
 {
-    private readonly GameSession _game = new(beforeStart: AlwaysFilled, ads: AdNetworkChoice.Network);
+    private readonly GameSession _game;
+
+    public RewardedBonusScenario()
+    {
+        // The facade's clients outlive an engine that was not shut down; this run starts from none.
+        KobarutoMediation.ResetForNewRun();
+        _game = new GameSession(beforeStart: AlwaysFilled, ads: AdNetworkChoice.Network);
+    }
 
     public void Dispose()
     {
@@ -43,6 +50,7 @@ public sealed class RewardedBonusScenario : IDisposable
         Assert.True(_game.Host.RunUntil(() => KobarutoMediation.RewardBasedVideo!.IsLoaded()));
         _game.Tap("Canvas/BonusCorner/" + CoinUi.BonusButtonName);
         Assert.True(_game.TapDialogRight()); // "watch a video for the bonus?"
+        Assert.Empty(GameObject.FindObjectsOfType<Dialog>());
         _game.Host.RunFrames(2);
         Assert.NotNull(AdOnScreen);
         Assert.True(AppManager.AdsInvoker!.IsAdsPlaying);
