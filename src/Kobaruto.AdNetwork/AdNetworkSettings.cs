@@ -26,6 +26,9 @@ public sealed record AdNetworkSettings
     /// <summary>Length of a rewarded video; the reward is earned when it has played through.</summary>
     public double RewardedVideoSeconds { get; init; } = 15;
 
+    /// <summary>Reports a watched video's reward after its closed event, as some platforms do.</summary>
+    public bool RewardAfterClosed { get; init; }
+
     /// <summary>What a watched video pays, as the ad unit is set up on the network.</summary>
     public string RewardType { get; init; } = "Reward";
     public double RewardAmount { get; init; } = 1;

@@ -50,10 +50,12 @@ public sealed class AdmobClientTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_rewarded_video_loads_shows_pays_only_when_watched_and_loads_the_next(bool watched)
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_rewarded_video_loads_shows_pays_only_when_watched_and_loads_the_next(bool watched, bool rewardAfterClosed)
     {
+        _stage.Answer(rewardAfterClosed: rewardAfterClosed);
         _stage.Start();
         WatchVideo();
         var video = _stage.Video;
@@ -81,9 +83,11 @@ public sealed class AdmobClientTests : IDisposable
             _stage.Tap("AdForfeitButton");
         }
 
-        Assert.Equal(watched
-            ? ["opening", "button start", "rewarded Reward", "callback: Reward 1", "closed"]
-            : ["opening", "button start", "callback: nothing", "closed"], _journal);
+        // A network that reports the reward after the close still pays: the reward is kept the moment it is reported.
+        string[] expected = !watched ? ["opening", "button start", "callback: nothing", "closed"]
+            : rewardAfterClosed ? ["opening", "button start", "callback: Reward 1", "closed", "rewarded Reward"]
+            : ["opening", "button start", "rewarded Reward", "callback: Reward 1", "closed"];
+        Assert.Equal(expected, _journal);
         Assert.True(video.IsNowLoading); // the next one is on its way
         _stage.Host.Advance(1.1f);
         Assert.True(video.IsLoaded());
