@@ -10,7 +10,7 @@ namespace Kobaruto.AdNetwork;
 /// <summary>
 /// Where the network draws: one canvas above everything the game shows, kept across scenes.
 /// Banners sit at the top or bottom edge; a full-screen advertisement covers the whole window and
-/// takes the back key while it is up. The layout follows the window: portrait or landscape, and
+/// takes the keyboard while it is up. The layout follows the window: portrait or landscape, and
 /// scaled so the whole advertisement always fits.
 /// </summary>
 internal sealed class AdOverlay
@@ -48,12 +48,12 @@ internal sealed class AdOverlay
         EnsureCanvas();
         _fullScreen = view;
         view.Build(_fullScreenLayer!, _landscape);
-        UiSystem.Of(GameEngine.Current).TakeBackKey(_onBack);
+        UiSystem.Of(GameEngine.Current).TakeKeys(_onBack);
     }
 
     private void Dismiss(Action onClosed)
     {
-        UiSystem.Current?.ReleaseBackKey(_onBack);
+        UiSystem.Current?.ReleaseKeys(_onBack);
         _fullScreen = null;
         onClosed();
     }
