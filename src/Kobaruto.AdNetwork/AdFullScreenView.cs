@@ -62,6 +62,7 @@ internal sealed class AdFullScreenView
     /// <summary>Builds (or rebuilds, after the window turned) the view under <paramref name="parent"/>.</summary>
     public void Build(Transform parent, bool landscape)
     {
+        bool asking = _confirm is not null;
         if (_root is not null) EngineObject.Destroy(_root);
         _landscape = landscape;
         var root = UiObjects.Create("AdFullScreen", parent);
@@ -77,6 +78,7 @@ internal sealed class AdFullScreenView
         _confirm = null;
         _shownSecond = -1;
         Refresh();
+        if (asking) AskToForfeit();
     }
 
     private void BuildPortrait(Transform sheet)

@@ -131,6 +131,9 @@ public sealed class AdNetworkTests : IDisposable
 
         _stage.Host.PressKey(Key.Escape);
         Assert.NotNull(NetworkAdsStage.Overlay("AdConfirm"));
+        _stage.Host.Backend.Resize(1280, 720);
+        _stage.Host.RunFrames(2);
+        Assert.NotNull(NetworkAdsStage.Overlay("AdConfirm")); // turning the window keeps the question
         _stage.Host.Advance(10f); // the video waits while the question is open
         Assert.DoesNotContain(_events, e => e.StartsWith("earned"));
 
