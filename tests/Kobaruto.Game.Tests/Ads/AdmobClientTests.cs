@@ -240,4 +240,37 @@ public sealed class AdmobClientTests : IDisposable
         Assert.Equal(3, _stage.Network.RequestCount); // the interstitial, and the video that was never loaded
         Assert.True(interstitial.IsLoaded());
     }
+
+    [Fact]
+    public void The_banner_shows_at_the_top_once_loaded_and_a_failed_one_is_gone_until_the_next_load()
+    {
+        _stage.Answer(initializeSeconds: 1);
+        KobarutoMediation.Initialize();
+        var banner = KobarutoMediation.Banner!;
+        banner.OnAdLoaded += () => _journal.Add("loaded");
+        banner.OnAdFailedToLoad += _ => _journal.Add("failed");
+        banner.LoadAd(); // waits for the network
+        _stage.Host.Advance(2.3f);
+        Assert.Equal(["loaded"], _journal);
+        Assert.Equal("Test ad", NetworkAdsStage.TextOf("AdBadge")); // banners are asked for with the test mark
+
+        banner.HideBannerView();
+        Assert.Null(NetworkAdsStage.Overlay("AdBanner"));
+        banner.ShowBannerView();
+        Assert.NotNull(NetworkAdsStage.Overlay("AdBanner"));
+
+        _stage.Answer(failed: 1);
+        banner.LoadAd(); // the same view, asked again: one answer, not one per load so far
+        _stage.Host.Advance(1.2f);
+        Assert.Equal(["loaded", "failed"], _journal);
+        Assert.Null(NetworkAdsStage.Overlay("AdBanner"));
+        banner.ShowBannerView(); // no view any more: nothing to show
+        Assert.Null(NetworkAdsStage.Overlay("AdBanner"));
+
+        _stage.Answer(fill: 1);
+        banner.LoadAd();
+        _stage.Host.Advance(1.2f);
+        Assert.Equal(["loaded", "failed", "loaded"], _journal);
+        Assert.NotNull(NetworkAdsStage.Overlay("AdBanner"));
+    }
 }

@@ -122,9 +122,9 @@ public sealed class KobarutoMediation : Behaviour
     /// <summary>A dummy client of its own on a child of the facade's object, named after the interface; not used by the lookup.</summary>
     public static T CreateDummy<T>() where T : class
     {
+        if (!typeof(T).IsAssignableFrom(typeof(DummyClient))) throw new ArgumentException($"The dummy client is no {typeof(T).Name}.");
         var parent = Instance.IsNullOrDestroyed() ? null : Instance!.transform;
-        var client = new GameObject(typeof(T).Name, parent).AddComponent<DummyClient>();
-        return client as T ?? throw new ArgumentException($"The dummy client is no {typeof(T).Name}.");
+        return (new GameObject(typeof(T).Name, parent).AddComponent<DummyClient>() as T)!;
     }
 
     /// <summary>The first component of type T on the container's root object; builds the container on demand.</summary>
