@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
@@ -24,6 +25,8 @@ internal sealed class AdFullScreenView
     private readonly Action _onClosed;
     private readonly string[] _countdownTexts;
     private double _played;
+    private double _running;
+    private Transform? _star;
     private double _lastTick;
     private int _shownSecond = -1;
     private GameObject? _root;
@@ -83,7 +86,7 @@ internal sealed class AdFullScreenView
 
     private void BuildPortrait(Transform sheet)
     {
-        HouseAdArt.Picture(sheet, new Box(0.04f, 0.40f, 0.96f, 0.90f), _ad, 96);
+        _star = HouseAdArt.Picture(sheet, new Box(0.04f, 0.40f, 0.96f, 0.90f), _ad, 96);
         HouseAdArt.Badge(sheet, new Box(0.04f, 0.925f, 0.22f, 0.97f), _isTest, 40);
         HouseAdArt.Icon(sheet, new Box(0.05f, 0.24f, 0.25f, 0.355f), _ad, 110);
         HouseAdArt.Title(sheet, new Box(0.29f, 0.30f, 0.96f, 0.36f), _ad, 70);
@@ -94,7 +97,7 @@ internal sealed class AdFullScreenView
 
     private void BuildLandscape(Transform sheet)
     {
-        HouseAdArt.Picture(sheet, new Box(0.03f, 0.05f, 0.55f, 0.86f), _ad, 90);
+        _star = HouseAdArt.Picture(sheet, new Box(0.03f, 0.05f, 0.55f, 0.86f), _ad, 90);
         HouseAdArt.Badge(sheet, new Box(0.03f, 0.885f, 0.13f, 0.955f), _isTest, 40);
         HouseAdArt.Icon(sheet, new Box(0.64f, 0.58f, 0.76f, 0.80f), _ad, 110);
         HouseAdArt.Title(sheet, new Box(0.60f, 0.44f, 0.97f, 0.55f), _ad, 70, TextAnchor.MiddleCenter);
@@ -117,6 +120,9 @@ internal sealed class AdFullScreenView
         _lastTick = now;
         if (IsClosed || _confirm is not null) return;
         _played = Math.Min(_seconds, _played + dt);
+        _running += dt;
+        // The picture keeps moving, as a video would.
+        if (_star is not null) _star.localScale = new Vector3(1f + 0.08f * MathF.Sin((float)_running * 3f));
         if (_isVideo && !IsEarned && _played >= _seconds)
         {
             IsEarned = true;

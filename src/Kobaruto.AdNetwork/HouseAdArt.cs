@@ -11,8 +11,8 @@ internal static class HouseAdArt
     private static readonly Color Ink = Color.FromHex("#222833");
     private static readonly Color Muted = Color.FromHex("#5B6475");
 
-    /// <summary>The app's picture: its colours, a few soft shapes, a star and its name.</summary>
-    public static void Picture(Transform parent, Box box, HouseAd ad, int titleSize)
+    /// <summary>The app's picture: its colours, a few soft shapes, a star and its name. Returns the star, which the showing sets moving.</summary>
+    public static Transform Picture(Transform parent, Box box, HouseAd ad, int titleSize)
     {
         var primary = Color.FromHex(ad.Primary);
         var secondary = Color.FromHex(ad.Secondary);
@@ -22,10 +22,12 @@ internal static class HouseAdArt
         AdLayout.Picture("Shape1", art, new Box(0.45f, -0.15f, 1.15f, 0.6f), ProceduralSprites.Circle(), secondary).preserveAspect = true;
         AdLayout.Picture("Shape2", art, new Box(-0.1f, 0.6f, 0.35f, 1.05f), ProceduralSprites.Circle(), Color.white.WithAlpha(0.25f)).preserveAspect = true;
         AdLayout.Picture("Shape3", art, new Box(0.7f, 0.72f, 0.9f, 0.92f), ProceduralSprites.Circle(), secondary.WithAlpha(0.7f)).preserveAspect = true;
-        AdLayout.Picture("Star", art, new Box(0.3f, 0.38f, 0.7f, 0.86f), ProceduralSprites.Icon(UiIcon.Star), Color.white).preserveAspect = true;
+        var star = AdLayout.Picture("Star", art, new Box(0.3f, 0.38f, 0.7f, 0.86f), ProceduralSprites.Icon(UiIcon.Star), Color.white);
+        star.preserveAspect = true;
         // A dark band keeps the name readable over light shapes.
         AdLayout.Picture("NameBand", art, new Box(0f, 0.1f, 1f, 0.32f), null, new Color(0f, 0f, 0f, 0.28f));
         Label("Name", art, new Box(0.05f, 0.1f, 0.95f, 0.32f), ad.Title, titleSize, Color.white);
+        return star.transform;
     }
 
     /// <summary>The app's icon: a rounded tile in its colours with its initial.</summary>
