@@ -3,7 +3,6 @@ using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Scenes;
-using Kobaruto.Mediation;
 
 namespace Kobaruto.Game.Tests.Scenarios;
 
@@ -14,13 +13,12 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
-    /// <param name="ads">The dummy pays at once; the network shows its advertisements and waits for the player.</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, AdNetworkChoice ads = AdNetworkChoice.Dummy)
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
         Host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
-        GameBootstrap.Register(Host.Engine, ads);
+        GameBootstrap.Register(Host.Engine);
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);
         Host.RunFrames(2);

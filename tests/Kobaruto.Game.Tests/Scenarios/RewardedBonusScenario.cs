@@ -25,7 +25,7 @@ public sealed class RewardedBonusScenario : IDisposable
     {
         // The facade's clients outlive an engine that was not shut down; this run starts from none.
         KobarutoMediation.ResetForNewRun();
-        _game = new GameSession(beforeStart: AlwaysFilled, ads: AdNetworkChoice.Network);
+        _game = new GameSession(beforeStart: OverTheNetwork);
     }
 
     public void Dispose()
@@ -34,9 +34,10 @@ public sealed class RewardedBonusScenario : IDisposable
         KobarutoMediation.ResetForNewRun();
     }
 
-    /// <summary>The shipped network's settings, but every request is filled.</summary>
-    private static void AlwaysFilled(Kobaruto.Engine.Headless.GameHost host)
+    /// <summary>The shipped clients and the network's shipped settings, except that every request is filled.</summary>
+    private static void OverTheNetwork(Kobaruto.Engine.Headless.GameHost host)
     {
+        MediationTemplates.Register(host.Engine.Resources, AdNetworkChoice.Network);
         var network = AdNetworkSystem.Of(host.Engine);
         network.Settings = network.Settings with { FillRate = 1, FailedLoadShare = 0, NoAnswerShare = 0 };
     }
