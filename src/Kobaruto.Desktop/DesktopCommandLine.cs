@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kobaruto.Mediation;
 
 namespace Kobaruto.Desktop;
 
@@ -22,6 +23,8 @@ public static class DesktopCommandLine
           --headless              run without a window
           --script FILE           run a script of steps
           --transfer-url URL      save-transfer server for this run (http or https)
+          --ads dummy|network     advertisements from the ad network (default) or the dummy
+          --ad-fill RATE          share of ad requests the network fills, 0 to 1
           --help                  show this text
         """;
 
@@ -47,10 +50,13 @@ public static class DesktopCommandLine
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
+                case "--ads": o.Ads = Ads(Value(args, ref i)); break;
+                case "--ad-fill": o.AdFill = Rate(name, Value(args, ref i)); break;
                 default: throw new CommandLineException($"Unknown argument '{name}'.");
             }
         }
         if (afterGiven && o.ScreenshotPath is null) throw new CommandLineException("--after needs --screenshot.");
+        if (o.AdFill is not null && o.Ads == AdNetworkChoice.Dummy) throw new CommandLineException("--ad-fill needs the ad network, not --ads dummy.");
         if (o.ScriptFile is not null && !File.Exists(o.ScriptFile)) throw new CommandLineException($"The script file '{o.ScriptFile}' does not exist.");
         return o;
     }
@@ -71,6 +77,18 @@ public static class DesktopCommandLine
     private static string Language(string value) => value is "en" or "ja"
         ? value
         : throw new CommandLineException($"--lang must be en or ja, not '{value}'.");
+
+    private static AdNetworkChoice Ads(string value) => value switch
+    {
+        "network" => AdNetworkChoice.Network,
+        "dummy" => AdNetworkChoice.Dummy,
+        _ => throw new CommandLineException($"--ads must be dummy or network, not '{value}'."),
+    };
+
+    private static double Rate(string name, string value)
+        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double r) && r is >= 0 and <= 1
+            ? r
+            : throw new CommandLineException($"{name} must be a number from 0 to 1, not '{value}'.");
 
     private static (int, int) Size(string value)
     {

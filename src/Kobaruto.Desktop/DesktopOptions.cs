@@ -1,3 +1,5 @@
+using Kobaruto.Mediation;
+
 namespace Kobaruto.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -32,4 +34,9 @@ public sealed class DesktopOptions
     public string? TransferUrl { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    public AdNetworkChoice Ads { get; set; } = AdNetworkChoice.Network;
+
+    /// <summary>Overrides the ad network's fill rate from its settings file.</summary>
+    public double? AdFill { get; set; }
 }

@@ -1,4 +1,5 @@
 using Kobaruto.Desktop.Tests.Support;
+using Kobaruto.Mediation;
 
 namespace Kobaruto.Desktop.Tests;
 
@@ -105,5 +106,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(string.Empty, run.Output);
         Assert.StartsWith("Error: the screenshot could not be written to ", run.Error);
+    }
+
+    [Theory]
+    [InlineData("", AdNetworkChoice.Network, null)]
+    [InlineData("--ads dummy", AdNetworkChoice.Dummy, null)]
+    [InlineData("--ads network --ad-fill 0.25", AdNetworkChoice.Network, 0.25)]
+    [InlineData("--ad-fill 0", AdNetworkChoice.Network, 0.0)]
+    public void The_ad_options_choose_the_clients_and_the_fill_rate(string line, AdNetworkChoice ads, double? fill)
+    {
+        var o = DesktopCommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal((ads, fill), (o.Ads, o.AdFill));
+    }
+
+    [Theory]
+    [InlineData("--ads admob", "--ads must be dummy or network")]
+    [InlineData("--ad-fill 1.5", "--ad-fill must be a number from 0 to 1")]
+    [InlineData("--ad-fill half", "--ad-fill must be a number from 0 to 1")]
+    [InlineData("--ads dummy --ad-fill 0.5", "--ad-fill needs the ad network")]
+    public void A_bad_ad_option_is_refused_with_a_message_that_names_it(string line, string expected)
+    {
+        var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(line.Split(' ')));
+        Assert.Contains(expected, e.Message);
     }
 }

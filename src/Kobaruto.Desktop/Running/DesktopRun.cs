@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kobaruto.AdNetwork;
 using Kobaruto.Desktop.Scenes;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Backend;
@@ -64,6 +65,8 @@ internal sealed class DesktopRun
             // Headless runs are driven by scripts: they record what they would open instead.
             PlatformServices = _options.Headless ? null : new DesktopPlatformServices(),
         });
+        // The first line of every run's log says what ran where, for reports and for the next run's copy.
+        Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
         if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
@@ -84,7 +87,12 @@ internal sealed class DesktopRun
             }
             engine.AddSystem(script);
         }
-        GameBootstrap.Register(engine);
+        GameBootstrap.Register(engine, _options.Ads);
+        if (_options.AdFill is { } fill)
+        {
+            var network = AdNetworkSystem.Of(engine);
+            network.Settings = network.Settings with { FillRate = fill };
+        }
         DesktopScenes.Register(engine);
         string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
         if (!IsRegistered(engine, scene))

@@ -13,5 +13,6 @@ internal static class DesktopScenes
         engine.Scenes.Register(CharacterPreviewScene.Name, 903, CharacterPreviewScene.Build);
         engine.Scenes.Register(BlockPuzzleKitScene.Name, 904, BlockPuzzleKitScene.Build);
         engine.Scenes.Register(ShareIllustScene.Name, 905, ShareIllustScene.Build);
+        engine.Scenes.Register(AdsTestScene.Name, 906, AdsTestScene.Build);
     }
 }

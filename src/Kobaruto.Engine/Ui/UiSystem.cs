@@ -62,8 +62,18 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
 
     public int PaintOrder => 100;
 
+    private readonly List<Action> _backTakers = new();
+
     /// <summary>Escape was pressed: panels that close on "back" listen here.</summary>
     public event Action BackPressed = static () => { };
+
+    /// <summary>
+    /// A layer above every panel (a full-screen advertisement) takes the keyboard until it lets go:
+    /// the back key goes to the latest taker, and Tab and Enter no longer reach the panels below.
+    /// </summary>
+    public void TakeKeys(Action onBack) => _backTakers.Add(onBack);
+
+    public void ReleaseKeys(Action onBack) => _backTakers.Remove(onBack);
 
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[0] : null;
 
@@ -108,14 +118,17 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
         Refresh();
         var es = CurrentEventSystem;
         var input = engine.Input;
+        bool keysTaken = _backTakers.Count > 0;
         if (es is not null)
         {
             es.Process(input, engine.Time.unscaledTime);
-            if (input.GetKeyDown(Key.Tab))
+            if (!keysTaken && input.GetKeyDown(Key.Tab))
                 es.Navigate(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1, _selectables);
-            if (input.GetKeyDown(Key.Enter)) es.Submit();
+            if (!keysTaken && input.GetKeyDown(Key.Enter)) es.Submit();
         }
-        if (input.GetKeyDown(Key.Escape)) BackPressed();
+        if (!input.GetKeyDown(Key.Escape)) return;
+        if (keysTaken) _backTakers[^1]();
+        else BackPressed();
     }
 
     public void LateUpdate(GameEngine engine) => Refresh();

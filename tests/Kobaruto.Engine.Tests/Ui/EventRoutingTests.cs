@@ -141,4 +141,31 @@ public sealed class EventRoutingTests : IDisposable
         Assert.Equal(button.gameObject, _scene.Events.currentSelectedGameObject);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_layer_that_takes_the_keys_gets_escape_alone_and_keeps_tab_and_enter_from_the_panels_below_until_it_lets_go()
+    {
+        int back = 0, clicks = 0;
+        var taken = new List<string>();
+        _scene.Ui.BackPressed += () => back++;
+        var button = _scene.Box<Button>("Button", null, 0, 0, 300, 100);
+        button.gameObject.AddComponent<Image>();
+        button.onClick.AddListener(() => clicks++);
+        _scene.Host.PressKey(Key.Tab); // selected before the layer comes
+        Action lower = () => taken.Add("lower"), upper = () => taken.Add("upper");
+        _scene.Ui.TakeKeys(lower);
+        _scene.Ui.TakeKeys(upper);
+
+        _scene.Host.PressKey(Key.Escape);
+        _scene.Host.PressKey(Key.Enter);
+        _scene.Ui.ReleaseKeys(upper);
+        _scene.Host.PressKey(Key.Escape);
+        Assert.Equal(["upper", "lower"], taken);
+        Assert.Equal((0, 0), (back, clicks));
+
+        _scene.Ui.ReleaseKeys(lower);
+        _scene.Host.PressKey(Key.Escape);
+        _scene.Host.PressKey(Key.Enter);
+        Assert.Equal((1, 1), (back, clicks));
+    }
 }

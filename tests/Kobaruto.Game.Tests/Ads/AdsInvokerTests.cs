@@ -40,7 +40,7 @@ public sealed class AdsInvokerTests : IDisposable
 
     private void StartWithDummyNetwork()
     {
-        MediationTemplates.Register(_stage.Host.Engine.Resources);
+        MediationTemplates.Register(_stage.Host.Engine.Resources, AdNetworkChoice.Dummy);
         StartInvoker();
     }
 

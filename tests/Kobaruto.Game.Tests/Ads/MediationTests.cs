@@ -60,7 +60,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void A_client_first_asked_for_after_readiness_starts_in_the_next_frame()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         Assert.True(KobarutoMediation.Initialized); // the dummy network is ready at once
         using var log = new Kobaruto.Testing.LogCapture();
@@ -75,7 +75,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void Loaders_see_start_and_end_strictly_alternating()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var client = (DummyClient)KobarutoMediation.Interstitial!;
         var seen = new List<string>();
@@ -84,24 +84,29 @@ public sealed class MediationTests : IDisposable
         client.LoadAd();
         client.AddLoader(loader);
         client.AddLoader(loader); // the same object: one entry
-        Assert.Equal(["start", "start"], seen); // each add of a not-loaded client notifies the caller directly
+        Assert.Equal(["start"], seen); // the second add of the same loader, still loading, is not told again
 
-        seen.Clear();
+        // More loads while it is loading tell it nothing new; the end comes once.
         client.LoadAd();
         client.LoadAd();
         _host.Advance(3.5f);
         Assert.Equal(["start", "end"], seen);
+
+        // Ready again, then loading: a new round of start and end.
+        client.LoadAd();
+        _host.Advance(3.5f);
+        Assert.Equal(["start", "end", "start", "end"], seen);
 
         client.RemoveLoader(loader);
         client.LoadAd();
         _host.Advance(3.5f);
-        Assert.Equal(["start", "end"], seen);
+        Assert.Equal(["start", "end", "start", "end"], seen);
     }
 
     [Fact]
     public void The_dummy_loads_in_three_seconds_and_pays_a_test_reward_before_its_events()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var video = KobarutoMediation.RewardBasedVideo!;
         video.LoadAd();
@@ -120,7 +125,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void A_stalled_load_raises_the_fallback_and_a_fallback_reward_pays_the_waiting_callback()
     {
-        MediationTemplates.Register(_host.Engine.Resources);
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
         KobarutoMediation.Initialize();
         var client = (DummyClient)KobarutoMediation.RewardBasedVideo!;
         client.SimulateStalledLoad = true;
@@ -137,6 +142,60 @@ public sealed class MediationTests : IDisposable
         Assert.Null(paid); // with the fallback up, the dummy pays a second later
         _host.Advance(1.1f);
         Assert.Equal("TEST", paid!.Type);
+    }
+
+    [Theory]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 3, 3)]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 1, 1)]
+    [InlineData(KobarutoNativeAdsType.TYPE_1, 0, -1)]
+    [InlineData(KobarutoNativeAdsType.TYPE_2, 3, 0)]
+    public void A_native_view_makes_its_pictures_once_from_the_template_picture(KobarutoNativeAdsType type, int count, int expected)
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
+        var parent = new GameObject("TestPanel");
+        var view = Kobaruto.Engine.Core.EngineObject.Instantiate(KobarutoNativeUtil.LoadObj(type)!, parent.transform).GetComponent<KobarutoNativeAdsObj>()!;
+        Assert.NotNull(view.GetHeadlineTextRender());
+        Assert.NotNull(view.GetCallToActionTextRender());
+
+        var pictures = view.GetImageRenders(count);
+        if (expected < 0)
+        {
+            Assert.Null(pictures); // nothing asked for, nothing made yet
+            return;
+        }
+        Assert.Equal(expected, pictures!.Count);
+        if (expected > 0) Assert.Same(view.GetImageRender(), pictures[0]);
+        Assert.All(pictures.Skip(1), p => Assert.Same(view.ImageRenderParent!.transform, p.transform.parent));
+        Assert.Same(pictures, view.GetImageRenders(5)); // made once
+        Assert.Equal(expected, pictures.Count);
+    }
+
+    [Fact]
+    public void The_dummy_native_client_shows_its_view_under_a_parent_and_an_unknown_type_has_no_view()
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Dummy);
+        KobarutoMediation.Initialize();
+        var first = new GameObject("First");
+        var second = new GameObject("Second");
+        KobarutoMediation.NativeAds1!.LoadObj(first);
+        var view = first.GetComponentInChildren<KobarutoNativeAdsObj>()!;
+        Assert.Equal(KobarutoMediationDefine.RESOUCES_LOAD.NATIVE_TEMPLATE1_NAME, view.name);
+        KobarutoMediation.NativeAds1.LoadObj(second);
+        Assert.Same(second.transform, view.transform.parent);
+        Assert.Null(KobarutoNativeUtil.LoadObj((KobarutoNativeAdsType)7));
+    }
+
+    [Fact]
+    public void CreateDummy_makes_a_dummy_on_a_child_of_the_facade_named_after_the_interface_and_the_lookup_ignores_it()
+    {
+        MediationTemplates.Register(_host.Engine.Resources, AdNetworkChoice.Network);
+        KobarutoMediation.Initialize();
+        var dummy = KobarutoMediation.CreateDummy<IInterstitialClient>();
+
+        var component = Assert.IsType<DummyClient>(dummy);
+        Assert.Equal(nameof(IInterstitialClient), component.gameObject.name);
+        Assert.Same(KobarutoMediation.Instance!.transform, component.transform.parent);
+        Assert.IsType<AdmobInterstitialClient>(KobarutoMediation.Interstitial);
     }
 
     [Fact]

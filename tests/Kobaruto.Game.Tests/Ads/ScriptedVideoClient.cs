@@ -13,6 +13,9 @@ internal sealed class ScriptedVideoClient : Behaviour, IInitializeClient, IRewar
 
     public int Shown { get; private set; }
 
+    /// <summary>Closes every video as soon as it is shown, unwatched, within the show call.</summary>
+    public bool LeftAtOnce { get; set; }
+
     public event Action OnAdLoaded = static () => { };
     public event Action<string> OnAdFailedToLoad = static _ => { };
     public event Action OnAdOpening = static () => { };
@@ -33,6 +36,7 @@ internal sealed class ScriptedVideoClient : Behaviour, IInitializeClient, IRewar
         _onClosed = onClosed;
         OnAdOpening();
         OnAdStarted();
+        if (LeftAtOnce) Finish(watchedToTheEnd: false);
     }
 
     /// <summary>Closes the video the way the real clients do: the reward callback first, then the closed event.</summary>

@@ -1,10 +1,7 @@
 using Kobaruto.Engine.Core;
-using Kobaruto.Engine.Rendering;
 using Kobaruto.Game.Economy;
-using Kobaruto.Game.Missions;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
-using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.Tests.Scenarios;
 
@@ -22,37 +19,14 @@ public sealed class BuildingCoinScenario : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 
-    /// <summary>The coin of the first room that the camera sees nearest the middle of the screen.</summary>
-    private static Coin VisibleCoinOfFirstRoom()
-    {
-        var first = DataManager.Instance!.GetRoom(RoomTypes.EntranceCat)!;
-        var camera = Camera.main!;
-        Coin? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var coin in first.GetComponentsInChildren<Coin>())
-        {
-            var p = camera.WorldToScreenPoint(coin.transform.position);
-            if (p.Z <= 0 || p.X < 0 || p.X > 540 || p.Y < 250 || p.Y > 800) continue;
-            float d = MathF.Abs(p.X - 270) + MathF.Abs(p.Y - 500);
-            if (d < bestDistance) { bestDistance = d; best = coin; }
-        }
-        return best ?? throw new InvalidOperationException("No coin of the first room is in view.");
-    }
-
-    private void Tap(Coin coin)
-    {
-        var p = Camera.main!.WorldToScreenPoint(coin.transform.position);
-        _game.Host.Tap(p.X, p.Y);
-        Assert.True(_game.Host.RunUntil(() => GameObject.FindObjectOfType<CoinElement>() is not null, 1f), "no coin flew to the counter");
-        _game.Host.Advance(0.6f);
-    }
+    private void Tap(Coin coin) => BuildingCoins.Tap(_game, coin);
 
     [Fact]
     public void A_coin_of_the_building_pays_recovers_and_both_survive_a_restart()
     {
         var game = SaveManager.GameData;
         Assert.Equal(0, game.CoinReactive.Value);
-        var coin = VisibleCoinOfFirstRoom();
+        var coin = BuildingCoins.VisibleCoinOfFirstRoom();
         string id = coin.GenerateID;
 
         Tap(coin);

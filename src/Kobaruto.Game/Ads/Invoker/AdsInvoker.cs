@@ -70,7 +70,8 @@ public sealed class AdsInvoker : Behaviour
     public void StartInterstitialAds(Action? onAdClosed = null)
     {
         var client = KobarutoMediation.Interstitial;
-        if (!IsCoinTutorialFinished || client is null || !client.IsLoaded())
+        // One advertisement at a time: a second one asked for while one plays is skipped.
+        if (!IsCoinTutorialFinished || IsAdsPlaying || client is null || !client.IsLoaded())
         {
             onAdClosed?.Invoke();
             return;
@@ -92,15 +93,16 @@ public sealed class AdsInvoker : Behaviour
     /// Shows a rewarded video when one is ready and runs <paramref name="rewardAction"/> if it was
     /// watched to the end; a video left early opens the cancel box, whose button runs <paramref name="cancelAction"/>.
     /// </summary>
-    public void StartRewardAds(Action rewardAction, Action? cancelAction = null)
+    /// <returns>True when something started: the free reward before the tutorial, or a video. False when no video was ready.</returns>
+    public bool StartRewardAds(Action rewardAction, Action? cancelAction = null)
     {
         if (!IsCoinTutorialFinished)
         {
             rewardAction();
-            return;
+            return true;
         }
         var client = KobarutoMediation.RewardBasedVideo;
-        if (client is null || !client.IsLoaded()) return;
+        if (IsAdsPlaying || client is null || !client.IsLoaded()) return false;
         IsAdsPlaying = true;
         client.ShowRewardBasedVideoAd(reward =>
         {
@@ -108,6 +110,7 @@ public sealed class AdsInvoker : Behaviour
             if (reward is not null) rewardAction();
             else ShowCancelDialog(cancelAction);
         });
+        return true;
     }
 
     private void ShowCancelDialog(Action? cancelAction)

@@ -68,6 +68,7 @@ public sealed class KobarutoMediation : Behaviour
     /// <summary>Forgets every client and flag; the next run (a test, a restart) starts from scratch.</summary>
     public static void ResetForNewRun()
     {
+        AdmobEventExecuter.ResetForNewRun();
         lock (s_queueLock)
         {
             s_waitingForInitializeQueue.Clear();
@@ -116,6 +117,14 @@ public sealed class KobarutoMediation : Behaviour
             s_waitingForInitializeQueueEmpty = true;
         }
         foreach (var action in due) action();
+    }
+
+    /// <summary>A dummy client of its own on a child of the facade's object, named after the interface; not used by the lookup.</summary>
+    public static T CreateDummy<T>() where T : class
+    {
+        if (!typeof(T).IsAssignableFrom(typeof(DummyClient))) throw new ArgumentException($"The dummy client is no {typeof(T).Name}.");
+        var parent = Instance.IsNullOrDestroyed() ? null : Instance!.transform;
+        return (new GameObject(typeof(T).Name, parent).AddComponent<DummyClient>() as T)!;
     }
 
     /// <summary>The first component of type T on the container's root object; builds the container on demand.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
@@ -55,14 +54,7 @@ public sealed class NativeDummyClient : Behaviour, INativeAdClient
     {
         if (AdsObj.IsNullOrDestroyed())
         {
-            var path = Type switch
-            {
-                KobarutoNativeAdsType.TYPE_1 => KobarutoMediationDefine.RESOUCES_LOAD.NATIVE_TEMPLATE1_PATH,
-                KobarutoNativeAdsType.TYPE_2 => KobarutoMediationDefine.RESOUCES_LOAD.NATIVE_TEMPLATE2_PATH,
-                _ => string.Empty,
-            };
-            var template = Resources.Load<ObjectTemplate>(path);
-            if (template is not null) AdsObj = Instantiate(template, parent.transform);
+            if (KobarutoNativeUtil.LoadObj(Type) is { } template) AdsObj = Instantiate(template, parent.transform);
         }
         else
         {

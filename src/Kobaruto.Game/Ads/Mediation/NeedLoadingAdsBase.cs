@@ -13,7 +13,8 @@ public abstract class NeedLoadingAdsBase : KobarutoAdsClientBase
     public virtual void AddLoader(LoadingExecutorActions loader)
     {
         if (!LoadingObjs.Exists(o => ReferenceEquals(o.Actions, loader))) LoadingObjs.Add(new LoadingObj(loader));
-        if (!IsLoaded()) loader.StartLoading?.Invoke();
+        // Through the walk, so the entry remembers it was told and a second add stays quiet.
+        if (!IsLoaded()) StartLoading();
     }
 
     public virtual void RemoveLoader(LoadingExecutorActions loader)

@@ -17,15 +17,6 @@ public static class BlockPuzzleAds
     /// will ever run, and the caller must not leave the player waiting for one.
     /// </summary>
     public static bool Reward(Action rewarded, Action cancelled)
-    {
-        if (AppManager.AdsInvoker is not { } ads) return false;
-        var granted = false;
-        ads.StartRewardAds(() =>
-        {
-            granted = true;
-            rewarded();
-        }, cancelled);
-        // a free reward runs within the call; a video that started holds the playing flag until it closes
-        return granted || ads.IsAdsPlaying;
-    }
+        // A video closed early within the call has already cleared the playing flag; what counts is that it started.
+        => AppManager.AdsInvoker is { } ads && ads.StartRewardAds(rewarded, cancelled);
 }

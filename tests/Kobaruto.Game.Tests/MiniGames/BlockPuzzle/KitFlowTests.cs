@@ -261,6 +261,23 @@ public sealed class KitFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_video_closed_within_the_press_opens_only_the_cancel_box_not_the_offer_again()
+    {
+        Enter(scriptedVideo: true);
+        _video!.LeftAtOnce = true;
+        PlayToALoss();
+        Press(Dialogs().Single().RightBtn);
+
+        var cancel = Assert.Single(Dialogs());
+        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(Kobaruto.Game.Ads.AdsInvoker.CancelTitleTerm), cancel.TitleTxt!.text);
+        Press(cancel.RightBtn);
+
+        Assert.Empty(Dialogs());
+        Assert.True(GameOverShown);
+        Assert.Single(Events("game_over"));
+    }
+
+    [Fact]
     public void A_video_watched_to_the_end_rescues_when_it_closes()
     {
         Enter(scriptedVideo: true);

@@ -1,0 +1,189 @@
+using Kobaruto.AdNetwork;
+using Kobaruto.Engine.Timing;
+using Kobaruto.Mediation;
+using Kobaruto.Mediation.Common;
+
+/// <summary>
+/// One rewarded video at a time. A load that fails, or gives no answer for
+/// <see cref="ADS_LOAD_TIME_OUT"/> seconds, puts the client in the cannot-load state, where the
+/// fallback (<see cref="AdmobCantShowVideoClient"/>) stands in with an interstitial.
+/// </summary>
+public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBasedVideoAdClient, ICantLoadAdsDelegate
+{
+    public const float ADS_LOAD_TIME_OUT = 20f;
+
+    private readonly AdmobStartUpWait _startUp;
+    private RewardedAd? video;
+    private Action<KobarutoReward?>? RewordCallBack;
+    // Written on the network's thread, read on the main thread.
+    private volatile KobarutoReward? RewordObj;
+    private volatile float timeElapsed;
+    private volatile bool _isNowLoading;
+
+    public AdmobRewardBasedVideoClient() => _startUp = new AdmobStartUpWait(this, LoadAd);
+
+    public event Action OnAdLoaded = static () => { };
+    public event Action<string> OnAdFailedToLoad = static _ => { };
+    public event Action OnAdOpening = static () => { };
+    public event Action OnAdClosed = static () => { };
+    public event Action OnAdStarted = static () => { };
+    public event Action<KobarutoReward> OnAdRewarded = static _ => { };
+    public event Action OnCantLoadAds = static () => { };
+    public event Action OnCancelCantLoadAds = static () => { };
+
+    public bool IsCantLoadVideo { get; private set; }
+
+    public bool IsNowLoading => _isNowLoading;
+
+    public void OnInitialized() => _startUp.OnInitialized();
+
+    public override bool IsLoaded() => _startUp.initialized && video is not null && video.IsLoaded();
+
+    public void LoadAd()
+    {
+        if (IsLoaded())
+        {
+            EndLoading();
+            _isNowLoading = false;
+            IsCantLoadVideo = false;
+            return;
+        }
+        if (!_startUp.initialized)
+        {
+            _startUp.WaitThenLoad();
+            return;
+        }
+        StartLoading();
+        _isNowLoading = true;
+        CreateAndLoad();
+    }
+
+    private void CreateAndLoad()
+    {
+        if (video is not null)
+        {
+            // A replaced video must not move this client any more, least of all with a late answer.
+            video.OnAdOpening -= HandleOpening;
+            video.OnUserEarnedReward -= HandleEarnedReward;
+            video.OnAdLoaded -= HandleLoaded;
+            video.OnAdClosed -= HandleClosed;
+            video.OnAdFailedToLoad -= HandleFailedToLoad;
+        }
+        video = new RewardedAd(AdmobRewordVideoID);
+        video.OnAdOpening += HandleOpening;
+        video.OnUserEarnedReward += HandleEarnedReward;
+        video.OnAdLoaded += HandleLoaded;
+        video.OnAdClosed += HandleClosed;
+        video.OnAdFailedToLoad += HandleFailedToLoad;
+        video.LoadAd(new AdRequest.Builder().Build());
+    }
+
+    // The five handlers run on the network's thread.
+    private void HandleOpening() => AdmobEventExecuter.executeInUpdate(() =>
+    {
+        OnAdStarted();
+        OnAdOpening();
+        StartLoading();
+    });
+
+    private void HandleEarnedReward(AdReward earned)
+    {
+        // Kept at once, so the closed event finds it even when the network reports the two the other way round.
+        var reward = new KobarutoReward { Type = earned.Type, Amount = earned.Amount };
+        RewordObj = reward;
+        AdmobEventExecuter.executeInUpdate(() => OnAdRewarded(reward));
+    }
+
+    private void HandleLoaded()
+    {
+        _isNowLoading = false;
+        timeElapsed = 0f;
+        AdmobEventExecuter.executeInUpdate(() =>
+        {
+            if (IsCantLoadVideo)
+            {
+                OnCancelCantLoadAds();
+                IsCantLoadVideo = false;
+            }
+            EndLoading();
+            OnAdLoaded();
+        });
+    }
+
+    private void HandleClosed() => AdmobEventExecuter.executeInUpdate(() =>
+    {
+        var callback = RewordCallBack;
+        var reward = RewordObj;
+        RewordCallBack = null;
+        RewordObj = null;
+        callback?.Invoke(reward);
+        StartLoading();
+        _isNowLoading = true;
+        CreateAndLoad();
+        OnAdClosed();
+    });
+
+    private void HandleFailedToLoad(AdError error) => AdmobEventExecuter.executeInUpdate(() =>
+    {
+        OnAdFailedToLoad(error.ToString());
+        StartLoading();
+        IsCantLoadVideo = true;
+        OnCantLoadAds();
+    });
+
+    protected override void Update()
+    {
+        if (!_isNowLoading || IsCantLoadVideo) return;
+        timeElapsed += Time.unscaledDeltaTime;
+        if (timeElapsed < ADS_LOAD_TIME_OUT) return;
+        timeElapsed = 0f;
+        IsCantLoadVideo = true;
+        _isNowLoading = false;
+        OnCantLoadAds();
+    }
+
+    /// <summary>Shows the loaded video; in the cannot-load state the fallback's interstitial is asked for instead.</summary>
+    public void ShowRewardBasedVideoAd(Action<KobarutoReward?> onClosed)
+    {
+        RewordCallBack = onClosed;
+        if (!IsCantLoadVideo)
+        {
+            if (IsLoaded()) video!.Show();
+            return;
+        }
+        OnAdOpening();
+        OnAdStarted();
+        IsCantLoadVideo = false;
+    }
+
+    public void RewordedForCantLoadAds()
+    {
+        var reward = new KobarutoReward { Type = "Reowrd", Amount = 1 };
+        RewordObj = reward;
+        OnAdRewarded(reward);
+        RewordCallBack?.Invoke(reward);
+        OnAdClosed();
+        RewordObj = null;
+        IsCantLoadVideo = false;
+        _isNowLoading = false;
+        timeElapsed = 0f;
+        LoadAd();
+    }
+
+    public void CancelCantLoadAds()
+    {
+        IsCantLoadVideo = false;
+        _isNowLoading = false;
+        timeElapsed = 0f;
+        LoadAd();
+    }
+
+    public void StartLoadingForCantLoadAds() => StartLoading();
+
+    public void EndLoadingForCantLoadAds() => EndLoading();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && !IsLoaded()) LoadAd();
+    }
+}

@@ -1,0 +1,91 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Input;
+using Kobaruto.Game.Ads;
+using Kobaruto.Game.Save;
+using Kobaruto.Game.Ui;
+
+namespace Kobaruto.Game.Tests.Ads;
+
+using Dialog = Kobaruto.Dialog.Dialog;
+
+/// <summary>The invoker over the shipped clients and the ad network: what the player sees and hears.</summary>
+public sealed class AdsInvokerOverNetworkTests : IDisposable
+{
+    private readonly NetworkAdsStage _stage = new();
+    private readonly SoundManager _sound;
+    private readonly List<string> _journal = new();
+    private readonly AdsInvoker _invoker;
+
+    public AdsInvokerOverNetworkTests()
+    {
+        SaveManager.Create();
+        SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+        _sound = new GameObject("AppManager").AddComponent<SoundManager>();
+        var go = new GameObject("AdsInvoker");
+        go.SetActive(false);
+        _invoker = go.AddComponent<AdsInvoker>();
+        _invoker.SoundManager = _sound;
+        go.SetActive(true);
+        _stage.Host.Advance(1.2f); // both advertisements have loaded
+    }
+
+    public void Dispose() => _stage.Dispose();
+
+    private static Dialog[] OpenDialogs() => GameObject.FindObjectsOfType<Dialog>();
+
+    [Fact]
+    public void The_game_is_muted_from_the_opening_of_a_video_until_it_closed_and_the_reward_comes_first()
+    {
+        Assert.Equal(1f, _sound.BGM.volume);
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add($"reward, volume {_sound.BGM.volume}")));
+        Assert.True(_invoker.IsAdsPlaying);
+        _stage.Host.RunFrames(2);
+        Assert.Equal(0f, _sound.BGM.volume);
+
+        _stage.Host.Advance(5.1f);
+        Assert.Empty(_journal); // earned, but paid when the video closes
+        _stage.Tap("AdCloseButton");
+
+        Assert.Equal(["reward, volume 0"], _journal);
+        Assert.False(_invoker.IsAdsPlaying);
+        Assert.Equal(1f, _sound.BGM.volume);
+        Assert.Empty(OpenDialogs());
+    }
+
+    [Fact]
+    public void A_video_left_early_pays_nothing_raises_no_reward_event_and_opens_the_cancel_box()
+    {
+        int rewardEvents = 0;
+        _stage.Video.OnAdRewarded += _ => rewardEvents++;
+        _invoker.StartRewardAds(() => _journal.Add("reward"), () => _journal.Add("cancel"));
+        _stage.Host.Advance(2f);
+        _stage.Host.PressKey(Key.Escape);
+        _stage.Tap("AdForfeitButton");
+
+        Assert.Empty(_journal);
+        Assert.Equal(0, rewardEvents);
+        Assert.False(_invoker.IsAdsPlaying);
+        Assert.Equal(1f, _sound.BGM.volume);
+        var box = Assert.Single(OpenDialogs());
+        _stage.Dialogs.FinishOpening();
+        _stage.Dialogs.Tap(box.RightBtn!);
+        Assert.Equal(["cancel"], _journal);
+    }
+
+    [Fact]
+    public void An_interstitial_runs_its_continuation_after_it_closed_and_a_second_call_meanwhile_runs_at_once()
+    {
+        _invoker.StartInterstitialAds(() => _journal.Add("after the first"));
+        _stage.Host.RunFrames(2);
+        Assert.Equal(0f, _sound.BGM.volume);
+        _invoker.StartInterstitialAds(() => _journal.Add("second, skipped"));
+        Assert.False(_invoker.StartRewardAds(() => _journal.Add("reward")));
+        Assert.Equal(["second, skipped"], _journal);
+
+        _stage.Host.Advance(3.1f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["second, skipped", "after the first"], _journal);
+        Assert.Equal(1f, _sound.BGM.volume);
+        Assert.False(_invoker.IsAdsPlaying);
+    }
+}
