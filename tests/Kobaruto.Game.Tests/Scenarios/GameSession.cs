@@ -13,11 +13,11 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsFolder;
 
     /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null)
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, int width = 540, int height = 960)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
+        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ScreenWidth = width, ScreenHeight = height });
         GameBootstrap.Register(Host.Engine);
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);
