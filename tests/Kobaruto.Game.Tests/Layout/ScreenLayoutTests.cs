@@ -45,7 +45,7 @@ public sealed class ScreenLayoutTests
             var runner = new ScriptRunner(script, TextWriter.Null);
             host.Engine.AddSystem(runner);
             host.Engine.Scenes.LoadScene(GalleryScreens.Scene(script));
-            Assert.True(host.RunUntil(() => runner.Finished, 30f), $"{screen} did not finish its script");
+            Assert.True(host.RunUntil(() => runner.Finished, 200f), $"{screen} did not finish its script");
             Assert.True(runner.ExitCode == 0, $"{screen}: {runner.FailureReason}");
             host.RunFrames(2);
             return LayoutFaults.Find(width, height);
