@@ -85,4 +85,12 @@ public sealed class ViewFittingTests
         rig.Host.RunFrames(3);
         Assert.Equal(expected, Camera.main!.fieldOfView, 1);
     }
+
+    [Fact]
+    public void The_touch_cameras_limits_use_the_fitted_lens()
+    {
+        using var rig = new TouchCameraRig(450, 975);
+        rig.Host.RunFrames(3);
+        Assert.Equal(MathF.Sin(47.84f * 0.5f * Deg2Rad), rig.Touch.camFov, 3);
+    }
 }
