@@ -18,6 +18,9 @@ namespace Kobaruto.Game.Tests.Layout;
 /// </summary>
 public sealed class StoryFramingTests
 {
+    /// <summary>The speech box and the portrait above it take the bottom 43% of a 9:16 window; a head must show above them.</summary>
+    private const float AboveTheSpeechBox = 0.45f;
+
     [Theory]
     [InlineData(540, 960)]  // 9:16
     [InlineData(450, 975)]  // 9:19.5
@@ -79,6 +82,7 @@ public sealed class StoryFramingTests
             var v = camera.WorldToViewportPoint(point);
             if (v.Z <= 0f || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f) return $"{part} out of view at ({v.X:0.00}, {v.Y:0.00})";
         }
+        if (camera.WorldToViewportPoint(head).Y < AboveTheSpeechBox) return "head behind the speech box";
         var hit = SightLine.FirstHit(camera, camera.transform.position, head);
         if (hit is null) return "the ray to its head meets nothing";
         if (!SightLine.IsPartOf(hit, character.transform)) return $"hidden behind {hit.gameObject.name} (standing at {character.transform.localPosition})";
