@@ -98,7 +98,7 @@ internal sealed class AdOverlay
         FitWindow();
     }
 
-    /// <summary>Portrait or landscape by the window's shape, scaled by the side that keeps the whole frame in view.</summary>
+    /// <summary>Portrait or landscape by the window's shape; the canvas keeps the whole frame in view.</summary>
     private void FitWindow()
     {
         var backend = GameEngine.Current.Backend;
@@ -109,7 +109,6 @@ internal sealed class AdOverlay
         bool landscape = w > h;
         var reference = landscape ? Landscape : Portrait;
         _canvas!.referenceResolution = reference;
-        _canvas.matchWidthOrHeight = (float)w / Math.Max(1, h) > reference.X / reference.Y ? 1f : 0f;
         if (landscape == _landscape) return;
         _landscape = landscape;
         if (_fullScreen is { IsClosed: false } view) view.Build(_fullScreenLayer!, landscape);

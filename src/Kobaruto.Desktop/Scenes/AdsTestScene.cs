@@ -21,9 +21,6 @@ internal static class AdsTestScene
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.80f, 0.89f, 0.96f);
         var canvas = UiObjects.CreateCanvas("Canvas");
-        // A wide window fits the portrait bench by its height.
-        var backend = Kobaruto.Engine.GameEngine.Current.Backend;
-        canvas.matchWidthOrHeight = backend.ScreenWidth > backend.ScreenHeight ? 1f : 0f;
         UiObjects.CreateEventSystem(30);
         KobarutoMediation.Initialize();
 

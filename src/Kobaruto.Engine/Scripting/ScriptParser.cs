@@ -19,6 +19,7 @@ public static class ScriptParser
     {
         ["wait"] = Shape.Seconds,
         ["tap"] = Shape.Target,
+        ["tap-if"] = Shape.Target,
         ["tap-at"] = Shape.Point,
         ["drag"] = Shape.Drag,
         ["wheel"] = Shape.Wheel,

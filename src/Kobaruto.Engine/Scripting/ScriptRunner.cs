@@ -10,7 +10,8 @@ namespace Kobaruto.Engine.Scripting;
 /// <summary>
 /// Plays a script of input over frames, on any backend: it runs first in the input phase and
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
-/// tap, tap-at, drag, key, type, expect-text, screenshot, dump, quit. A failed expectation, a
+/// tap, tap-if (taps only when the target is there), tap-at, drag, key, type, expect-text,
+/// screenshot, dump, quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
 /// asks the app to quit; a script that cannot be read ends with exit code 2 before anything runs.
 /// </summary>
@@ -94,6 +95,8 @@ public sealed class ScriptRunner : IFrameSystem
     {
         "wait" => Wait(engine, c.Number(0)),
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
+        // For boxes that may or may not have popped up by then.
+        "tap-if" => GameObject.Find(c.Arg(0)) is null ? Once(static () => { }) : Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         "tap-at" => Tap(engine.Input, new Vector2(c.Number(0), c.Number(1))),
         "drag" => Drag(engine.Input, new Vector2(c.Number(0), c.Number(1)), new Vector2(c.Number(2), c.Number(3))),
         "wheel" => Wheel(engine.Input, new Vector2(c.Number(0), c.Number(1)), c.Number(2)),

@@ -5,8 +5,9 @@ namespace Kobaruto.Engine.Ui;
 
 /// <summary>
 /// A screen overlay that holds UI elements. Its rectangle is the window measured in reference
-/// units: the window is scaled from <see cref="referenceResolution"/> by a factor that blends the
-/// width and height ratios (<see cref="matchWidthOrHeight"/>: 0 follows the width, 1 the height).
+/// units: the window is scaled from <see cref="referenceResolution"/> by the smaller of the width
+/// and height ratios, so the whole reference always fits and the window's extra room lies beside
+/// it (wide windows) or above and below it (tall ones).
 /// Canvases paint in ascending <see cref="sortingOrder"/>, then in hierarchy order. A canvas under
 /// another canvas is part of that canvas.
 /// </summary>
@@ -14,7 +15,6 @@ public sealed class Canvas : Behaviour
 {
     private int _sortingOrder;
     private Vector2 _referenceResolution = new(1080f, 1920f);
-    private float _match;
     private Matrix4x4 _worldToScreen = Matrix4x4.Identity;
     private Matrix4x4 _screenToWorld = Matrix4x4.Identity;
 
@@ -28,12 +28,6 @@ public sealed class Canvas : Behaviour
     {
         get => _referenceResolution;
         set { _referenceResolution = value; LayoutChanges.Mark(); }
-    }
-
-    public float matchWidthOrHeight
-    {
-        get => _match;
-        set { _match = Math.Clamp(value, 0f, 1f); LayoutChanges.Mark(); }
     }
 
     /// <summary>Window pixels per reference unit.</summary>
@@ -60,19 +54,15 @@ public sealed class Canvas : Behaviour
 
     internal int RegistrationIndex;
 
-    /// <summary>The scale for a window of the given size.</summary>
-    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
-    {
-        float logW = MathF.Log2(screen.X / reference.X);
-        float logH = MathF.Log2(screen.Y / reference.Y);
-        return MathF.Pow(2f, logW + (logH - logW) * match);
-    }
+    /// <summary>The scale for a window of the given size: the reference fits whole.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference)
+        => MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
 
     /// <summary>Sizes the canvas rectangle to the window and refreshes the screen matrices.</summary>
     internal void FitScreen(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        scaleFactor = ScaleFor(new Vector2(width, height), _referenceResolution, _match);
+        scaleFactor = ScaleFor(new Vector2(width, height), _referenceResolution);
         var rt = rectTransform;
         var size = new Vector2(width, height) / scaleFactor;
         rt.sizeDelta = size;

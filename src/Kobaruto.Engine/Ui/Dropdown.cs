@@ -70,11 +70,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var engine = GameEngine.Current;
         var own = UiHierarchy.RootCanvasOf(transform);
         var canvas = UiObjects.CreateCanvas("Dropdown List", ListSortingOrder);
-        if (own is not null)
-        {
-            canvas.referenceResolution = own.referenceResolution;
-            canvas.matchWidthOrHeight = own.matchWidthOrHeight;
-        }
+        if (own is not null) canvas.referenceResolution = own.referenceResolution;
         _list = canvas.gameObject;
 
         var blocker = UiObjects.Create<Image>("Blocker", canvas.transform);
@@ -83,7 +79,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         blocker.gameObject.AddComponent<Button>().onClick.AddListener(Hide);
 
         var screen = new Vector2(engine.Backend.ScreenWidth, engine.Backend.ScreenHeight);
-        float scale = Canvas.ScaleFor(screen, canvas.referenceResolution, canvas.matchWidthOrHeight);
+        float scale = Canvas.ScaleFor(screen, canvas.referenceResolution);
         var at = RectTransformUtility.ScreenRect(rt);
         float height = itemHeight * options.Count;
         float left = at.x / scale, width = at.width / scale;

@@ -96,12 +96,5 @@ public static class BuildingCameraRig
     }
 
     private static VirtualCamera View(string name, Transform parent, Vector3 localPosition, Vector3 euler)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        go.transform.localRotation = MathX.Euler(euler);
-        var view = go.AddComponent<VirtualCamera>();
-        view.Lens.fieldOfView = FieldOfView;
-        return view;
-    }
+        => FittedView.Create(name, parent, localPosition, MathX.Euler(euler), FieldOfView);
 }

@@ -108,13 +108,5 @@ public static class RoomBuilder
     private static readonly ViewDefinition DefaultView = new() { position = new Vector3(0f, 2.2f, -9f), rotation = new Vector3(5f, 0f, 0f), fov = 40f };
 
     private static VirtualCamera View(Transform parent, string name, ViewDefinition view)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = view.position;
-        go.transform.localRotation = MathX.Euler(view.rotation);
-        var vcam = go.AddComponent<VirtualCamera>();
-        vcam.Priority = 0;
-        vcam.Lens.fieldOfView = view.fov;
-        return vcam;
-    }
+        => FittedView.Create(name, parent, view.position, MathX.Euler(view.rotation), view.fov);
 }

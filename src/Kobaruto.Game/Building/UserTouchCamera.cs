@@ -162,6 +162,8 @@ public sealed class UserTouchCamera : Behaviour
         }
         else
         {
+            // The lens widens on windows narrower than the design; the limits follow what is really shown.
+            if (Camera.main is { } main) camFov = MathF.Sin(main.fieldOfView * Deg2RadHalf);
             var pivot = cameraParent.position;
             float h = Vector3.Distance(pivot, cameraTransform.position) * camFov;
             if (pivot.Y + h - elasticityTopY > moveLimitTopY)

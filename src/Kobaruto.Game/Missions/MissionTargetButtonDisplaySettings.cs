@@ -3,6 +3,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Shared;
+using Kobaruto.Game.Ui;
 
 namespace Kobaruto.Game.Missions;
 
@@ -24,6 +25,11 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
     public GameObject? missionTargetButtonParentObj { get; set; }
 
     public Button? missionTargetButton { get; set; }
+
+    /// <summary>The HUD's buttons and corners; the button never sits on one of them.</summary>
+    public List<RectTransform> hudToAvoid { get; } = new();
+
+    private Rect[] _hudRects = [];
 
     public static MissionTargetButtonDisplaySettings? InScene()
     {
@@ -113,13 +119,28 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
         if (missionTargetButton is null || missionTargetButtonParentObj is not { activeSelf: true } marker) return;
         var camera = Camera.main;
         var rect = (RectTransform)missionTargetButton.transform;
-        if (camera is null || rect.parent is not RectTransform canvas) return;
+        if (camera is null || rect.parent is not RectTransform canvas || rect.GetComponent<Graphic>()?.canvas is not { } root) return;
         var screen = camera.WorldToScreenPoint(marker.transform.position);
         bool visible = screen.Z > 0f;
         if (missionTargetButton.gameObject.activeSelf != visible) missionTargetButton.gameObject.SetActive(visible);
         if (!visible) return;
         // A gentle bob, so the star reads as something to tap rather than part of the room.
         float bob = BobHeight * MathF.Sin(Engine.Timing.Time.unscaledTime * BobSpeed);
-        rect.anchoredPosition = RectTransformUtility.ScreenPointToBottomLeftPosition(canvas, new Vector2(screen.X, screen.Y)) + new Vector2(0f, bob);
+        var at = new Vector2(screen.X, screen.Y) + ClearOfHud(rect, new Vector2(screen.X, screen.Y), root.scaleFactor);
+        rect.anchoredPosition = RectTransformUtility.ScreenPointToBottomLeftPosition(canvas, at) + new Vector2(0f, bob);
+    }
+
+    /// <summary>The pixels the button at <paramref name="point"/> moves to stay off the HUD, with room for its bob.</summary>
+    private Vector2 ClearOfHud(RectTransform rect, Vector2 point, float scale)
+    {
+        if (_hudRects.Length != hudToAvoid.Count) _hudRects = new Rect[hudToAvoid.Count];
+        for (int i = 0; i < hudToAvoid.Count; i++)
+            _hudRects[i] = hudToAvoid[i].gameObject.activeInHierarchy ? RectTransformUtility.ScreenRect(hudToAvoid[i]) : default;
+        var size = rect.sizeDelta * scale;
+        float bob = BobHeight * scale;
+        // Pivot at the bottom middle: the button stands on the point and bobs above and below it.
+        var marker = new Rect(point.X - size.X * rect.pivot.X, point.Y - size.Y - bob, size.X, size.Y + 2f * bob);
+        var backend = Engine.GameEngine.Current.Backend;
+        return HudClearance.Offset(marker, _hudRects, new Rect(0f, 0f, backend.ScreenWidth, backend.ScreenHeight), 8f * scale);
     }
 }

@@ -61,6 +61,10 @@ public static class MainUi
         var miniGames = UiKit.Button(MiniGameButtonName, canvas, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(480f, 170f), Palette.Strawberry, term: "Label/Home/MiniGames");
 
         var target = AddTargetButton(canvas);
+        var avoid = MissionTargetButtonDisplaySettings.InScene()!.hudToAvoid;
+        foreach (var part in new[] { settings.transform, sound.transform, missions.transform, miniGames.transform,
+                     canvas.Find(Economy.CoinUi.CounterName), canvas.Find("BonusCorner/" + Economy.CoinUi.BonusButtonName) })
+            if (part is RectTransform rect) avoid.Add(rect);
 
         // The panels come last so they cover the buttons.
         MissionListUi.Build(canvas, [missions, target], badge);

@@ -22,7 +22,7 @@ public static class TitleScene
 
         var canvas = SceneKit.Canvas().transform;
         var logo = UiKit.Panel("Logo", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(920f, 300f), Palette.Cream);
-        UiKit.Label("Name", logo.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(860f, 140f), 112, Palette.Ink, value: "Kobaruto Tower");
+        UiKit.Label("Name", logo.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 140f), 112, Palette.Ink, value: "Kobaruto Tower");
         UiKit.Label("Kana", logo.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -72f), new Vector2(860f, 80f), 56, Palette.Strawberry, value: "コバルトタワー");
         var tap = UiKit.Label("TapToStart", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(900f, 110f), 68, Palette.Ink, term: "Label/Title/TapToStart");
         var version = UiKit.Label("Version", canvas, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(500f, 60f), 34, Palette.Ink);

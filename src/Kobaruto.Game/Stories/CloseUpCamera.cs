@@ -34,6 +34,7 @@ public static class CloseUpCamera
         camera.fieldOfView = 48f;
         camera.depth = -10f;
         camera.backgroundColor = Backdrop;
+        go.AddComponent<CloseUpFraming>();
         return go.transform;
     }
 

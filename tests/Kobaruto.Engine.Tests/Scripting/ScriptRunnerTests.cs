@@ -68,6 +68,19 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_conditional_tap_taps_what_is_there_and_passes_over_what_is_not()
+    {
+        var runner = Run("""
+            tap-if Missing
+            tap-if Counter
+            expect-text Label "Clicked 1"
+            """);
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
     public void A_failing_expectation_stops_the_script_with_exit_code_1_and_the_reason()
     {
         var runner = Run("""

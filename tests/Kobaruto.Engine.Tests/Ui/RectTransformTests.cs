@@ -126,22 +126,29 @@ public sealed class RectTransformTests : IDisposable
 
 public sealed class CanvasScalingTests
 {
-    // screen w, h, match -> pixels per reference unit (reference 1080 x 1920)
+    // screen w, h -> pixels per reference unit and the canvas size in units (reference 1080 x 1920)
     [Theory]
-    [InlineData(1080, 1920, 0f, 1f)]
-    [InlineData(540, 960, 0.5f, 0.5f)]
-    [InlineData(1080, 960, 0f, 1f)]
-    [InlineData(1080, 960, 1f, 0.5f)]
-    [InlineData(1080, 960, 0.5f, 0.70710677f)]
-    public void The_scale_blends_the_width_and_height_ratios(int w, int h, float match, float expected)
-        => Assert.Equal(expected, Canvas.ScaleFor(new Vector2(w, h), new Vector2(1080, 1920), match), 4);
+    [InlineData(1080, 1920, 1f, 1080f, 1920f)]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(450, 975, 0.41666666f, 1080f, 2340f)]
+    [InlineData(1280, 720, 0.375f, 3413.3333f, 1920f)]
+    [InlineData(800, 600, 0.3125f, 2560f, 1920f)]
+    [InlineData(2560, 1440, 0.75f, 3413.3333f, 1920f)]
+    public void The_reference_fits_whole_and_the_extra_room_lies_beside_it(int w, int h, float scale, float unitsW, float unitsH)
+    {
+        Assert.Equal(scale, Canvas.ScaleFor(new Vector2(w, h), new Vector2(1080, 1920)), 4);
+        using var host = new GameHost(new GameHostOptions { ScreenWidth = w, ScreenHeight = h });
+        var canvas = UiObjects.CreateCanvas("Canvas");
+        host.RunFrames();
+        Assert.Equal(unitsW, canvas.rectTransform.rect.width, 1);
+        Assert.Equal(unitsH, canvas.rectTransform.rect.height, 1);
+    }
 
     [Fact]
     public void A_resized_window_lays_the_canvas_out_again()
     {
         using var host = new GameHost();
         var canvas = UiObjects.CreateCanvas("Canvas");
-        canvas.matchWidthOrHeight = 1f;
         var right = UiObjects.Create("Right", canvas.transform);
         right.anchorMin = right.anchorMax = new Vector2(1, 0.5f);
         right.pivot = new Vector2(1, 0.5f);

@@ -10,9 +10,11 @@ namespace Kobaruto.Game.Tests.Building;
 /// <summary>A headless host with a small tower and its camera rig wired as the building scene wires them.</summary>
 internal sealed class TouchCameraRig : IDisposable
 {
-    public TouchCameraRig(params RoomTypes[] rooms)
+    public TouchCameraRig(params RoomTypes[] rooms) : this(540, 960, rooms) { }
+
+    public TouchCameraRig(int width, int height, params RoomTypes[] rooms)
     {
-        Host = new GameHost(new GameHostOptions { ContentFolder = Repository.Content });
+        Host = new GameHost(new GameHostOptions { ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
         Tower = BuildingBuilder.Build(rooms.Length > 0 ? rooms : [RoomTypes.EntranceCat, RoomTypes.Bus, RoomTypes.Sea]);
         Changer = BuildingCameraRig.Build(Tower, Palette.Sky);
         Touch = Changer.gameObject.GetComponent<UserTouchCamera>()!;

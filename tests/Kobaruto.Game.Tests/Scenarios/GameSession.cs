@@ -16,11 +16,11 @@ public sealed class GameSession : IDisposable
     /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
     /// <param name="contentFolder">Designer data to read instead of the shipped content.</param>
     /// <param name="platform">Platform services standing in for the desktop's (a browser that fails).</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null)
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null, int width = 540, int height = 960)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder, PlatformServices = platform });
+        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder, PlatformServices = platform, ScreenWidth = width, ScreenHeight = height });
         GameBootstrap.Register(Host.Engine);
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);

@@ -153,6 +153,32 @@ public sealed class StoryPlayerTests : IDisposable
         Assert.Equal(["first", "second"], fired);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    [InlineData(180f)]
+    public void The_close_up_looks_at_the_speakers_face_from_the_front_however_it_is_turned(float turn)
+    {
+        _guests[1].transform.rotation = Kobaruto.Engine.MathX.Euler(0f, turn, 0f);
+        _cast.transform.rotation = Kobaruto.Engine.MathX.Euler(0f, turn + 40f, 0f);
+        Play(Table(Story(RoomTypes.Sea, 1, 2, "R H")), RoomTypes.Sea, 1, 2);
+        foreach (var speaker in new Kobaruto.Engine.Core.Component[] { _guests[1], _cast })
+        {
+            _host.RunFrames(2);
+            var cam = _player.playerViewCamTfm!;
+            Assert.Same(speaker.transform, cam.parent);
+            var model = speaker.GetComponentInChildren<Kobaruto.Game.Characters.Models.CharacterModel>()!;
+            var face = model.face.transform.position;
+            var toFace = System.Numerics.Vector3.Normalize(face - cam.position);
+            // The camera aims at the face, and stands on the side the face looks to.
+            Assert.True(System.Numerics.Vector3.Dot(cam.forward, toFace) > 0.999f, $"turn {turn}: the camera looks past the face");
+            var headForward = model.head.forward with { Y = 0f };
+            Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(headForward), -toFace with { Y = 0f }) > 0.98f, $"turn {turn}: the face is seen from the side");
+            Advance();
+        }
+    }
+
     [Fact]
     public void The_speaker_alone_is_on_the_close_up_layer_and_the_camera_follows_it()
     {

@@ -32,6 +32,8 @@ public static class LobbyScene
         SceneKit.MainCamera(new Vector3(0f, 0f, -10f), Vector3.Zero, Palette.Butter);
         var canvas = SceneKit.Canvas().transform;
         var tileLabels = UiKit.FillRect("TileLabels", canvas);
+        // The row runs past the window's edges; its labels stop there like the tiles do.
+        tileLabels.gameObject.AddComponent<RectMask2D>();
         TileRow(canvas, tileLabels);
         CoinUi.Build(canvas, withBonus: false);
         new GameObject("AdsSpawner").AddComponent<AdsSpawner>().intersticialObject = AdObjects.Interstitial;
@@ -39,7 +41,10 @@ public static class LobbyScene
         var logo = UiKit.Panel("Logo", canvas, Top, new Vector2(0f, -170f), new Vector2(720f, 230f), Palette.Strawberry);
         UiKit.Label("Title", logo.transform, Centre, Vector2.Zero, new Vector2(700f, 230f), 150, Palette.Cream, term: "Label/G2048Lobby/Title");
         logo.gameObject.AddComponent<LogoAppears>();
-        UiKit.Label("HowToPlay", canvas, Top, new Vector2(0f, -410f), new Vector2(960f, 80f), 44, Palette.Ink, term: "Label/G2048Lobby/HowToPlay");
+        var howTo = UiKit.Label("HowToPlay", canvas, Top, new Vector2(0f, -410f), new Vector2(1040f, 80f), 44, Palette.Ink, term: "Label/G2048Lobby/HowToPlay");
+        howTo.resizeTextForBestFit = true;
+        howTo.resizeTextMinSize = 32;
+        howTo.resizeTextMaxSize = 44;
         var hint = UiKit.Label("DragHint", canvas, Top, new Vector2(0f, -825f), new Vector2(960f, 60f), 38, Palette.SoftInk, term: "Label/G2048Lobby/DragTiles");
         new GameObject(UIScrollWorldFromUI.GuiManagerName).AddComponent<GUIManager>().levelDialog = hint.gameObject;
 

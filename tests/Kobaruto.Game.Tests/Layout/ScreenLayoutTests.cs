@@ -1,0 +1,58 @@
+using Kobaruto.Engine.Headless;
+using Kobaruto.Engine.Localization;
+using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.Scenes;
+using Kobaruto.Game.Tests.Content;
+
+namespace Kobaruto.Game.Tests.Layout;
+
+/// <summary>Every screen of the gallery, in both languages, whole and usable in every window shape the game meets.</summary>
+public sealed class ScreenLayoutTests
+{
+    private static readonly (int Width, int Height)[] s_windows =
+        [(540, 960), (450, 975), (1080, 1920), (1280, 720), (800, 600), (1920, 1080), (2560, 1440)];
+
+    public static TheoryData<string, string> Screens()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var name in GalleryScreens.Names())
+            foreach (var language in new[] { "en", "ja" })
+                data.Add(name, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_screen_fits_every_window(string screen, string language)
+    {
+        var faults = new List<string>();
+        foreach (var (width, height) in s_windows)
+            foreach (var fault in Open(screen, language, width, height))
+                faults.Add($"{width}x{height}: {fault}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Plays the screen's script in a fresh game at that window size and lists what is wrong on screen.</summary>
+    private static List<string> Open(string screen, string language, int width, int height)
+    {
+        string script = GalleryScreens.Script(screen);
+        string folder = Path.Combine(Path.GetTempPath(), "kobaruto-layout-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
+            GameBootstrap.Register(host.Engine);
+            Assert.True(Localizer.SetLanguage(language, save: false));
+            var runner = new ScriptRunner(script, TextWriter.Null);
+            host.Engine.AddSystem(runner);
+            host.Engine.Scenes.LoadScene(GalleryScreens.Scene(script));
+            Assert.True(host.RunUntil(() => runner.Finished, 200f), $"{screen} did not finish its script");
+            Assert.True(runner.ExitCode == 0, $"{screen}: {runner.FailureReason}");
+            host.RunFrames(2);
+            return LayoutFaults.Find(width, height);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+}
