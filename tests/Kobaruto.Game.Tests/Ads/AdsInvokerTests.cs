@@ -21,8 +21,6 @@ public sealed class AdsInvokerTests : IDisposable
 
     public AdsInvokerTests()
     {
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
         _stage = new DialogStage();
         SaveManager.Create();
         _sound = new GameObject("AppManager").AddComponent<SoundManager>();
@@ -32,8 +30,6 @@ public sealed class AdsInvokerTests : IDisposable
     public void Dispose()
     {
         _stage.Dispose();
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
     }
 
     private static bool TutorialFinished { set => SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = value; }

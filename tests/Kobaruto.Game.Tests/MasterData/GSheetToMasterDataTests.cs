@@ -19,13 +19,11 @@ public sealed class GSheetToMasterDataTests : IDisposable
 
     public GSheetToMasterDataTests()
     {
-        GSheetToMasterData.currentData = null;
         _source = StoryFixture.Load("1", _server.Url);
     }
 
     public void Dispose()
     {
-        GSheetToMasterData.currentData = null;
         _server.Dispose();
         _host.Dispose();
     }

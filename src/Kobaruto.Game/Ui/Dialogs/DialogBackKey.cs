@@ -7,37 +7,45 @@ namespace Kobaruto.Dialog;
 /// The back key (Escape) closes the top-most box that is not already closing, as its right button
 /// would; a top-most box without a right button keeps the key to itself and nothing happens.
 /// With no box open it closes the open panel (mission list, mini-games, settings).
+/// One per engine, listening to that engine's UI system.
 /// </summary>
-internal static class DialogBackKey
+internal sealed class DialogBackKey
 {
-    private static readonly List<Dialog> s_dialogs = new();
-    private static readonly Action s_onBack = OnBack;
-    private static UiSystem? s_system;
+    private static readonly EngineLocal<DialogBackKey?> s_key = new();
+    private readonly List<Dialog> _dialogs = new();
+    private readonly UiSystem _system;
 
-    /// <summary>Listens to the current engine's back key; a new engine drops the boxes of the old one.</summary>
-    public static void Attach()
+    private DialogBackKey(UiSystem system)
     {
-        var system = UiSystem.Of(GameEngine.Current);
-        if (ReferenceEquals(system, s_system)) return;
-        if (s_system is not null) s_system.BackPressed -= s_onBack;
-        s_dialogs.Clear();
-        system.BackPressed += s_onBack;
-        s_system = system;
+        _system = system;
+        system.BackPressed += OnBack;
     }
 
-    public static void Add(Dialog dialog)
+    private static DialogBackKey Current
     {
-        Attach();
-        s_dialogs.Add(dialog);
-    }
-
-    public static void Remove(Dialog dialog) => s_dialogs.Remove(dialog);
-
-    private static void OnBack()
-    {
-        for (int i = s_dialogs.Count - 1; i >= 0; i--)
+        get
         {
-            var dialog = s_dialogs[i];
+            var system = UiSystem.Of(GameEngine.Current);
+            var key = s_key.Value;
+            if (key is not null && ReferenceEquals(key._system, system)) return key;
+            // A replaced UI system starts with no boxes.
+            if (key is not null) key._system.BackPressed -= key.OnBack;
+            return s_key.Value = new DialogBackKey(system);
+        }
+    }
+
+    /// <summary>Listens to the running engine's back key.</summary>
+    public static void Attach() => _ = Current;
+
+    public static void Add(Dialog dialog) => Current._dialogs.Add(dialog);
+
+    public static void Remove(Dialog dialog) => s_key.Value?._dialogs.Remove(dialog);
+
+    private void OnBack()
+    {
+        for (int i = _dialogs.Count - 1; i >= 0; i--)
+        {
+            var dialog = _dialogs[i];
             if (dialog.IsDestroyed || dialog.IsClosed) continue;
             if (dialog.CanGoBack) dialog.GoBack();
             return;
