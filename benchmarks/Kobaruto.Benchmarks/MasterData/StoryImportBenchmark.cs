@@ -6,7 +6,7 @@ using Kobaruto.Testing;
 namespace Kobaruto.Benchmarks.MasterData;
 
 /// <summary>
-/// Reading and building a 3,000-line story sheet, five times the shipped one. The budget: building
+/// Reading and building a 3,000-line story sheet, twice the shipped one. The budget: building
 /// under 100 ms, reading and building together under 300 ms.
 /// </summary>
 [MemoryDiagnoser]
