@@ -27,10 +27,11 @@ public sealed class EngineLocal<T>
 
     private Cell CellIn(GameEngine engine)
     {
-        ref object? slot = ref engine.LocalSlot(_slot);
-        if (slot is Cell cell) return cell;
+        if (engine.LocalSlot(_slot) is Cell cell) return cell;
+        // The initial value may itself reach other slots and grow the engine's array, so the slot is
+        // found again after it is made.
         cell = new Cell { Value = _initial() };
-        slot = cell;
+        engine.LocalSlot(_slot) = cell;
         return cell;
     }
 

@@ -27,7 +27,7 @@ public sealed class GameEngine : IDisposable
 {
     // Flows with the thread and its async continuations, and into threads and tasks started from it.
     private static readonly AsyncLocal<GameEngine?> s_current = new();
-    private object?[] _locals = new object?[32];
+    private object?[] _locals = new object?[64];
     private readonly List<IFrameSystem> _systems = new();
     private readonly WindowEvents _windowEvents = new();
     private readonly LogFile? _logFile;

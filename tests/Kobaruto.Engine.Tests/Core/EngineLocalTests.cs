@@ -48,4 +48,21 @@ public sealed class EngineLocalTests
         });
         Assert.Equal(Enumerable.Range(0, 8).Select(i => 7 + 200 * i), seen);
     }
+
+    [Fact]
+    public void A_value_whose_making_reaches_slots_beyond_the_engine_s_array_is_kept()
+    {
+        using var host = new GameHost();
+        EngineLocal<int>[] later = [];
+        var outer = new EngineLocal<List<int>>(() =>
+        {
+            later[^1].Value = 5;
+            return new List<int>();
+        });
+        later = Enumerable.Range(0, 200).Select(_ => new EngineLocal<int>()).ToArray();
+
+        var first = outer.Value;
+        Assert.Same(first, outer.Value);
+        Assert.Equal(5, later[^1].Value);
+    }
 }
