@@ -17,15 +17,18 @@ using Kobaruto.Engine.Web;
 namespace Kobaruto.Engine;
 
 /// <summary>
-/// One running game: its scenes, clocks, services and the frame loop. Exactly one engine is
-/// current per process; the static facades (<c>Time</c>, <c>SceneManager</c>, <c>Resources</c>, ...)
-/// read it. Each frame runs, in order: poll input and window events; start and update
+/// One running game: its scenes, clocks, services and the frame loop. The engine that was last
+/// created or run in the calling flow of control is current there; the static facades (<c>Time</c>,
+/// <c>SceneManager</c>, <c>Resources</c>, ...) read it, so engines on other threads (parallel tests)
+/// never meet. Each frame runs, in order: poll input and window events; start and update
 /// behaviours; resume coroutines; advance tweens; late update and frame systems; render;
 /// end of frame (end-of-frame coroutines, deferred destroys, scene switches).
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
-    private static GameEngine? s_current;
+    // Flows with the thread and its async continuations, and into threads and tasks started from it.
+    private static readonly AsyncLocal<GameEngine?> s_current = new();
+    private object?[] _locals = new object?[64];
     private readonly List<IFrameSystem> _systems = new();
     private readonly WindowEvents _windowEvents = new();
     private readonly LogFile? _logFile;
@@ -35,7 +38,7 @@ public sealed class GameEngine : IDisposable
 
     public GameEngine(EngineOptions options)
     {
-        s_current = this;
+        s_current.Value = this;
         Options = options;
         Backend = options.Backend ?? new HeadlessBackend();
         FrameClock = options.FrameClock ?? new RealFrameClock();
@@ -66,9 +69,21 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The running engine. Throws when none has been created, which is a programming error.</summary>
-    public static GameEngine Current => s_current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine (or a GameHost in tests) first.");
+    public static GameEngine Current => s_current.Value ?? throw new InvalidOperationException("No game engine is running; create a GameEngine (or a GameHost in tests) first.");
 
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => s_current.Value is not null;
+
+    public static bool TryGetCurrent([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameEngine? engine)
+    {
+        engine = s_current.Value;
+        return engine is not null;
+    }
+
+    internal ref object? LocalSlot(int slot)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        return ref _locals[slot];
+    }
 
     public EngineOptions Options { get; }
     public IBackend Backend { get; }
@@ -121,7 +136,7 @@ public sealed class GameEngine : IDisposable
     public void RunFrame(float realSeconds)
     {
         if (_quitDone) return;
-        s_current = this;
+        MakeCurrent();
         Time.BeginFrame(realSeconds);
 
         Input.BeginFrame();
@@ -155,6 +170,12 @@ public sealed class GameEngine : IDisposable
         if (Application.QuitRequested) Quit();
     }
 
+    // Setting the same engine again changes nothing, so a steady frame allocates nothing here.
+    private void MakeCurrent()
+    {
+        if (s_current.Value != this) s_current.Value = this;
+    }
+
     private void RunSystem(IFrameSystem system, Action<IFrameSystem, GameEngine> call)
     {
         try { call(system, this); }
@@ -185,11 +206,11 @@ public sealed class GameEngine : IDisposable
         if (_disposed) return;
         _disposed = true;
         Quit();
-        s_current = this;
+        MakeCurrent();
         Scenes.UnloadAll();
         Analytics.Dispose();
         Backend.Dispose();
         _logFile?.Dispose();
-        if (s_current == this) s_current = null;
+        if (s_current.Value == this) s_current.Value = null;
     }
 }

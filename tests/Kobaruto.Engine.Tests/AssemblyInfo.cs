@@ -1,2 +1,3 @@
-// The engine is one per process (static facades read it), so tests that run it take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs its own engine (the static accessors read the engine of the calling flow),
+// so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -11,14 +11,12 @@ public sealed class AnalyticsTests : IDisposable
 
     public AnalyticsTests()
     {
-        KobarutoAnalytics.ResetForNewRun();
         _host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        KobarutoAnalytics.ResetForNewRun();
         Directory.Delete(_folder, true);
     }
 
@@ -54,8 +52,8 @@ public sealed class AnalyticsTests : IDisposable
     public void The_chapter_name_survives_a_restart()
     {
         KobarutoAnalytics.MissionStepSuccess(302, "Chapter03");
-        _host.Engine.Prefs.Save();
-        KobarutoAnalytics.ResetForNewRun();
+        _host.Dispose();
+        using var restarted = new GameHost(new GameHostOptions { UserDataFolder = _folder });
         Assert.Equal("Chapter03", KobarutoAnalytics.CurrentMissionName);
     }
 

@@ -8,7 +8,9 @@ namespace Kobaruto.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : IFrameSystem
 {
-    private static bool s_warnedMissing;
+    // Warned once per engine.
+    private static readonly EngineLocal<bool> s_warnedMissingSlot = new();
+    private static ref bool s_warnedMissing => ref s_warnedMissingSlot.Ref;
     private readonly Dictionary<string, IMotion> _motions = new(StringComparer.Ordinal);
     private readonly List<Animator?> _animators = new();
     private bool _stepping;

@@ -5,7 +5,9 @@ namespace Kobaruto.Engine.Audio;
 /// <summary>Holds the audio device, advances it once per frame (on unscaled time) and shares loaded clips by path.</summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    private static bool s_warnedMissing;
+    // Warned once per engine.
+    private static readonly EngineLocal<bool> s_warnedMissingSlot = new();
+    private static ref bool s_warnedMissing => ref s_warnedMissingSlot.Ref;
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     public AudioSystem(IAudioDevice device) => Device = device;

@@ -8,7 +8,9 @@ namespace Kobaruto.Engine.CameraRig;
 /// </summary>
 public sealed class CameraRigSystem : IFrameSystem
 {
-    private static bool s_warnedMissing;
+    // Warned once per engine.
+    private static readonly EngineLocal<bool> s_warnedMissingSlot = new();
+    private static ref bool s_warnedMissing => ref s_warnedMissingSlot.Ref;
     private readonly List<VirtualCamera> _cameras = new();
     private readonly List<CameraBrain> _brains = new();
     private long _nextStamp;

@@ -11,18 +11,9 @@ public static class Localizer
     public const string ContentFolder = "localization";
     public const string LanguagePrefKey = "Localization/Language";
 
-    private static LocalizerState? s_state;
+    private static readonly EngineLocal<LocalizerState> s_state = new(static () => new LocalizerState(GameEngine.Current));
 
-    private static LocalizerState State
-    {
-        get
-        {
-            var engine = GameEngine.Current;
-            var state = s_state;
-            if (state is null || state.Engine != engine) s_state = state = new LocalizerState(engine);
-            return state;
-        }
-    }
+    private static LocalizerState State => s_state.Value;
 
     /// <summary>The sheet in use; assigning another (a test's or a tool's) refreshes every text.</summary>
     public static LocalizationSource source

@@ -18,7 +18,6 @@ internal sealed class LocalizerState
         languageIndex = InitialLanguage(engine);
     }
 
-    public GameEngine Engine => _engine;
 
     public int languageIndex { get; private set; }
 

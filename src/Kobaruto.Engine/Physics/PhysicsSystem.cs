@@ -15,7 +15,9 @@ public sealed class PhysicsSystem : IFrameSystem
     // A long stall (a debugger, a slow load) must not make bodies catch up for seconds.
     private const int MaxStepsPerFrame = 10;
 
-    private static bool s_warnedMissing;
+    // Warned once per engine.
+    private static readonly EngineLocal<bool> s_warnedMissingSlot = new();
+    private static ref bool s_warnedMissing => ref s_warnedMissingSlot.Ref;
     private readonly TriggerTracker<Collider> _colliders = new();
     private readonly TriggerTracker<Collider2D> _colliders2D = new();
     private readonly List<Rigidbody2D> _bodies = new();

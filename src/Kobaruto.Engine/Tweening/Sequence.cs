@@ -59,6 +59,17 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    internal override bool IsTargetDestroyed
+    {
+        get
+        {
+            if (base.IsTargetDestroyed) return true;
+            for (int i = 0; i < _items.Count; i++)
+                if (_items[i].Tween is { } child && child.IsTargetDestroyed) return true;
+            return false;
+        }
+    }
+
     protected override void ApplyAt(int loop, float position)
     {
         float time = Duration <= 0f ? 0f : EaseFunctions.Evaluate(Ease, position / Duration) * Duration;

@@ -113,17 +113,22 @@ public abstract partial class Tween
     internal void Advance(float dt)
     {
         if (IsKilled || Paused || IsComplete) return;
-        if (Target is not null && Target.IsDestroyed)
-        {
-            MarkKilled();
-            return;
-        }
         SetElapsed(_elapsed + dt);
     }
+
+    /// <summary>True when this tween's target, or for a sequence any child's, has been destroyed.</summary>
+    internal virtual bool IsTargetDestroyed => Target is not null && Target.IsDestroyed;
 
     /// <summary>Sets the full time and applies the state there; fires step and completion callbacks crossed going forward.</summary>
     internal void SetElapsed(float elapsed)
     {
+        // Every way of moving a tween (the runner, a sequence, Goto, Complete) ends it quietly once
+        // its target is gone, rather than writing to a destroyed object.
+        if (IsTargetDestroyed)
+        {
+            MarkKilled();
+            return;
+        }
         _elapsed = Math.Max(0f, elapsed);
         if (_elapsed < Delay)
         {

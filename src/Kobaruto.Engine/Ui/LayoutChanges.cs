@@ -6,7 +6,13 @@ namespace Kobaruto.Engine.Ui;
 /// </summary>
 public static class LayoutChanges
 {
-    public static int Version { get; private set; }
+    private static readonly EngineLocal<int> s_version = new();
 
-    public static void Mark() => Version++;
+    public static int Version => s_version.Value;
+
+    /// <summary>Outside a running engine there is nothing to lay out again.</summary>
+    public static void Mark()
+    {
+        if (GameEngine.HasCurrent) s_version.Value++;
+    }
 }

@@ -9,7 +9,9 @@ namespace Kobaruto.Engine.Ui;
 /// </summary>
 public static class ProceduralSprites
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new();
+    // One cache per engine: its textures belong to that engine's backend.
+    private static readonly EngineLocal<Dictionary<string, Sprite>> s_cacheSlot = new(static () => new());
+    private static Dictionary<string, Sprite> s_cache => s_cacheSlot.Value;
 
     /// <summary>A white rounded rectangle with a soft shadow below it; borders keep corners sharp when stretched.</summary>
     public static Sprite RoundedPanel(int radius = 24, int shadow = 8)

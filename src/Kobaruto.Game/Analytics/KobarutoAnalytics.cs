@@ -7,15 +7,15 @@ namespace Kobaruto.Game.Analytics;
 public static class KobarutoAnalytics
 {
     private const string MissionNameKey = "KobarutoAnalytics_CurrentMissionName";
-    private static string? s_missionName;
+    private static readonly EngineLocal<string?> s_missionName = new();
 
     /// <summary>The chapter being played, kept across restarts in the device preferences.</summary>
     public static string CurrentMissionName
     {
-        get => s_missionName ??= DevicePrefs.GetString(MissionNameKey, string.Empty);
+        get => s_missionName.Value ??= DevicePrefs.GetString(MissionNameKey, string.Empty);
         set
         {
-            s_missionName = value;
+            s_missionName.Value = value;
             DevicePrefs.SetString(MissionNameKey, value);
         }
     }
@@ -54,9 +54,6 @@ public static class KobarutoAnalytics
     public static void TutorialSkip() => Send("tutorial_skip");
 
     public static void ShareGame() => Send("social_share", ("share_type", "invite"), ("social_network", "none"));
-
-    /// <summary>Forgets the cached chapter name; for a fresh run.</summary>
-    public static void ResetForNewRun() => s_missionName = null;
 
     private static void Send(string name, params (string Key, object? Value)[] values)
     {

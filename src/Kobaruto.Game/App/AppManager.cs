@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
@@ -24,19 +25,24 @@ public sealed class AppManager : Behaviour
 {
     private const string DestroyedWhileRunning = "AppManagerは絶対に削除しないでください。アプリ開始からアプリ終了まで必要です";
 
-    private static AppManager? s_instance;
+    private static readonly EngineLocal<AppManager?> s_instance = new();
+    private static readonly EngineLocal<GameSettings> s_settings = new(static () => new GameSettings());
 
-    public static AppManager? instance => s_instance;
+    public static AppManager? instance => s_instance.Value;
 
-    public static GameSettings Settings { get; set; } = new();
+    public static GameSettings Settings
+    {
+        get => s_settings.Value;
+        set => s_settings.Value = value;
+    }
 
-    public static SceneLoader? SceneLoader => s_instance?.sceneLoader;
+    public static SceneLoader? SceneLoader => s_instance.Value?.sceneLoader;
 
-    public static SoundManager? SoundManager => s_instance?.soundManager;
+    public static SoundManager? SoundManager => s_instance.Value?.soundManager;
 
-    public static Canvas? MainCanvas => s_instance?.mainCanvas;
+    public static Canvas? MainCanvas => s_instance.Value?.mainCanvas;
 
-    public static AdsInvoker? AdsInvoker => s_instance?.adsInvoker;
+    public static AdsInvoker? AdsInvoker => s_instance.Value?.adsInvoker;
 
     public Canvas? mainCanvas { get; private set; }
 
@@ -53,13 +59,13 @@ public sealed class AppManager : Behaviour
 
     protected override void Awake()
     {
-        if (s_instance.IsNullOrDestroyed())
+        if (s_instance.Value.IsNullOrDestroyed())
         {
-            s_instance = this;
+            s_instance.Value = this;
             Initialize();
             DontDestroyOnLoad(gameObject);
         }
-        else if (s_instance != this)
+        else if (s_instance.Value != this)
         {
             Destroy(gameObject);
         }
@@ -69,7 +75,6 @@ public sealed class AppManager : Behaviour
     private void Initialize()
     {
         Settings = Resources.Load<GameSettings>(GameDefine.SettingsResourcePath) ?? new GameSettings();
-        StoryOrder.RoomTypeStoryOrder = Settings.Game.RoomTypeStoryOrder;
 
         mainCanvas = UiObjects.CreateCanvas("MainCanvas", sortingOrder: 1000);
         mainCanvas.transform.SetParent(transform, false);
@@ -104,8 +109,8 @@ public sealed class AppManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (s_instance != this) return;
+        if (s_instance.Value != this) return;
         if (!isQuitApp) Log.Error(DestroyedWhileRunning);
-        s_instance = null;
+        s_instance.Value = null;
     }
 }

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Scenes;
 using Kobaruto.Engine.Ui;
@@ -9,7 +10,13 @@ public sealed class LoadingSceneExecuter : Behaviour
 {
     private readonly List<LoadingSceneBtn> _btns = new();
 
-    public static LoadingSceneExecuter? instance { get; private set; }
+    private static readonly EngineLocal<LoadingSceneExecuter?> s_instance = new();
+
+    public static LoadingSceneExecuter? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public GameObject? txt { get; set; }
 

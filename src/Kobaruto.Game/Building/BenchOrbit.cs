@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Timing;
 
@@ -9,8 +10,14 @@ namespace Kobaruto.Game.Building;
 /// </summary>
 public sealed class BenchOrbit : Behaviour
 {
+    private static readonly EngineLocal<bool> s_enabled = new();
+
     /// <summary>Set before the building scene is built to make the camera orbit unattended.</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => s_enabled.Value;
+        set => s_enabled.Value = value;
+    }
 
     public float degreesPerSecond { get; set; } = 24f;
 

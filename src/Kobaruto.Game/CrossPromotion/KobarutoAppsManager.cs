@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using System.Collections;
 using Kobaruto.Engine.Core;
 
@@ -8,7 +9,13 @@ public sealed class KobarutoAppsManager : Behaviour
 {
     public const string ADDRESS_DATA_PATH = "KobarutoAppsServerData";
 
-    public static KobarutoAppsManager? instance { get; private set; }
+    private static readonly EngineLocal<KobarutoAppsManager?> s_instanceSlot = new();
+
+    public static KobarutoAppsManager? instance
+    {
+        get => s_instanceSlot.Value;
+        private set => s_instanceSlot.Value = value;
+    }
 
     public KobarutoAppsData? loadedData { get; private set; }
 

@@ -30,17 +30,26 @@ public sealed class Feedbacker : Behaviour
     public const string SentTerm = "Label/Feedback/SendDone";
     public const string NotConfiguredTerm = "Label/Feedback/NotConfigured";
 
-    private static Action s_onOpen = static () => { };
-    private static Action<bool> s_onClose = static _ => { };
+    private static readonly EngineLocal<Action> s_onOpenSlot = new(static () => static () => { });
+    private static readonly EngineLocal<Action<bool>> s_onCloseSlot = new(static () => static _ => { });
+    private static readonly EngineLocal<Feedbacker?> s_instanceSlot = new();
     private readonly object _logLock = new();
     private readonly StringBuilder _log = new();
     private readonly Action<LogEntry> _onLog;
     private string _sceneName = string.Empty;
+    private GameEngine? _engine;
     private byte[]? _screenshotPng;
 
     public Feedbacker() => _onLog = Collect;
 
-    public static Feedbacker? instance { get; private set; }
+    private static ref Action s_onOpen => ref s_onOpenSlot.Ref;
+    private static ref Action<bool> s_onClose => ref s_onCloseSlot.Ref;
+
+    public static Feedbacker? instance
+    {
+        get => s_instanceSlot.Value;
+        private set => s_instanceSlot.Value = value;
+    }
 
     public static event Action OnOpen
     {
@@ -121,6 +130,7 @@ public sealed class Feedbacker : Behaviour
             return;
         }
         instance = this;
+        _engine = GameEngine.Current;
         setting = FeedbackerSetting.Load();
     }
 
@@ -325,6 +335,9 @@ public sealed class Feedbacker : Behaviour
     private void Collect(LogEntry entry)
     {
         if (entry.Level is not (LogLevel.Error or LogLevel.Assert or LogLevel.Exception)) return;
+        // Only this game's errors: threads and tasks started by the game carry its engine along, while
+        // another engine in the same process (tests side by side) has its own form.
+        if (!GameEngine.HasCurrent || !ReferenceEquals(GameEngine.Current, _engine)) return;
         var line = FeedbackReport.LogLine(entry.Time, _sceneName, entry.Level.ToString(), entry.Message, entry.StackTrace);
         lock (_logLock) _log.Append(line);
     }

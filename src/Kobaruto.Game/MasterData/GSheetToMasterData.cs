@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Timing;
@@ -24,8 +25,14 @@ public sealed class GSheetToMasterData : Behaviour
 
     public const string TimeOutMessage = "タイムアウトしました。\n後ほどお試しください。";
 
+    private static readonly EngineLocal<StoryMasterData?> s_currentData = new();
+
     /// <summary>The last table rebuilt in this run of the app, shared by every importer.</summary>
-    public static StoryMasterData? currentData;
+    public static StoryMasterData? currentData
+    {
+        get => s_currentData.Value;
+        set => s_currentData.Value = value;
+    }
 
     private readonly Action<LocalizationSource, bool, string> _onSourceUpdated;
     private LocalizationSource? _lang;

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Game.Shared;
 
@@ -14,8 +15,14 @@ public sealed class StoryMasterData
     private List<StoryContents>? _indexedList;
     private int _indexedCount;
 
+    private static readonly EngineLocal<StoryMasterData?> s_instance = new();
+
     /// <summary>The table every game system reads; the data manager assigns it.</summary>
-    public static StoryMasterData? Instance { get; set; }
+    public static StoryMasterData? Instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
 
     public List<StoryContents> Contents { get; set; } = new();
 

@@ -1,8 +1,9 @@
+using Kobaruto.Game.App;
 using Kobaruto.Game.Shared;
 
 namespace Kobaruto.Game.MasterData;
 
-/// <summary>The order in which rooms are played; the app root replaces it with the settings' list.</summary>
+/// <summary>The default order in which rooms are played; the one in use is the settings' list.</summary>
 public static class StoryOrder
 {
     public static readonly IReadOnlyList<RoomTypes> DefaultRoomTypeStoryOrder =
@@ -16,12 +17,10 @@ public static class StoryOrder
         RoomTypes.GameCenter, RoomTypes.SelfieSpot, RoomTypes.HeavyMetalLive,
     ];
 
-    public static IReadOnlyList<RoomTypes> RoomTypeStoryOrder { get; set; } = DefaultRoomTypeStoryOrder;
-
-    /// <summary>1-based position of the room kind in <see cref="RoomTypeStoryOrder"/>; -1 when it is not there.</summary>
+    /// <summary>1-based position of the room kind in the settings' story order; -1 when it is not there.</summary>
     public static int ChapterOf(RoomTypes roomType)
     {
-        var order = RoomTypeStoryOrder;
+        IReadOnlyList<RoomTypes> order = AppManager.Settings.Game.RoomTypeStoryOrder;
         for (int i = 0; i < order.Count; i++)
             if (order[i] == roomType) return i + 1;
         return -1;

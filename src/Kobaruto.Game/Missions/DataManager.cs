@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
@@ -16,7 +17,8 @@ public sealed class DataManager : Behaviour
 {
     public const string StoryTablePath = "masterdata/StoryMasterData";
 
-    private static DataManager? s_instance;
+    private static readonly EngineLocal<DataManager?> s_instanceSlot = new();
+    private static ref DataManager? s_instance => ref s_instanceSlot.Ref;
 
     public StoryMasterData storyMasterData { get; set; } = new();
 

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
@@ -19,7 +20,8 @@ public sealed class MissionTargetButtonDisplaySettings : Behaviour
 
     private const float BobHeight = 14f, BobSpeed = 3f;
 
-    private static MissionTargetButtonDisplaySettings? s_instance;
+    private static readonly EngineLocal<MissionTargetButtonDisplaySettings?> s_instanceSlot = new();
+    private static ref MissionTargetButtonDisplaySettings? s_instance => ref s_instanceSlot.Ref;
 
     /// <summary>The point above the guest; shown and hidden with the button.</summary>
     public GameObject? missionTargetButtonParentObj { get; set; }

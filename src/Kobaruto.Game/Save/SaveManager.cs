@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Platform;
 
@@ -8,7 +9,13 @@ public sealed class SaveManager : SaveStorageAndCloud
 {
     public SaveManager() => gameSaveData = new GameSaveDataStore(Cloud);
 
-    public static SaveManager? Instance { get; private set; }
+    private static readonly EngineLocal<SaveManager?> s_instance = new();
+
+    public static SaveManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     public GameSaveDataStore gameSaveData { get; }
 

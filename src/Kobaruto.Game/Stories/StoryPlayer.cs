@@ -23,7 +23,8 @@ namespace Kobaruto.Game.Stories;
 /// </summary>
 public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 {
-    private static StoryPlayer? s_instance;
+    private static readonly EngineLocal<StoryPlayer?> s_instanceSlot = new();
+    private static ref StoryPlayer? s_instance => ref s_instanceSlot.Ref;
 
     public static StoryPlayer? Instance
     {

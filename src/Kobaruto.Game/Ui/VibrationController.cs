@@ -7,7 +7,13 @@ namespace Kobaruto.Game.Ui;
 /// <summary>Short haptic patterns for game events; one controller per scene, silent where the device has no haptics.</summary>
 public sealed class VibrationController : Behaviour
 {
-    public static VibrationController? instance { get; private set; }
+    private static readonly EngineLocal<VibrationController?> s_instance = new();
+
+    public static VibrationController? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>Makes sure the current scene has a controller.</summary>
     public static void InitializeEveryScene()

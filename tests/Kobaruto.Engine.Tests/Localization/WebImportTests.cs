@@ -32,25 +32,12 @@ public sealed class WebImportTests : IDisposable
         _host.Dispose();
     }
 
-    // Frames run far faster than the network, so wait in real time, a frame per millisecond.
-    private bool RunUntil(Func<bool> condition)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > limit) return false;
-            _host.RunFrames();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
-
     private void ImportAndWait()
     {
         int before = _reports.Count;
         _source.ImportFromWeb();
         Assert.Equal(before, _reports.Count);
-        Assert.True(RunUntil(() => _reports.Count > before), "the import never reported");
+        Assert.True(_host.WaitFor(() => _reports.Count > before), "the import never reported");
     }
 
     [Fact]
@@ -127,12 +114,12 @@ public sealed class WebImportTests : IDisposable
         _source.ImportFromWeb();
         _source.ImportFromWeb();
         var held = DateTime.UtcNow.AddMilliseconds(300);
-        RunUntil(() => DateTime.UtcNow > held);
+        _host.WaitFor(() => DateTime.UtcNow > held);
         Assert.Empty(_reports);
         Assert.True(_source.isImporting);
 
         _server.Gate.Set();
-        Assert.True(RunUntil(() => _reports.Count > 0));
+        Assert.True(_host.WaitFor(() => _reports.Count > 0));
         _host.RunFrames(5);
         Assert.Equal([(true, string.Empty)], _reports);
         Assert.Equal(1, _server.Requests);
@@ -148,7 +135,7 @@ public sealed class WebImportTests : IDisposable
         };
 
         ImportAndWait();
-        Assert.True(RunUntil(() => _reports.Count == 2));
+        Assert.True(_host.WaitFor(() => _reports.Count == 2));
         Assert.Equal((false, string.Empty), _reports[1]);
     }
 }

@@ -11,26 +11,25 @@ public sealed class PunchShakeTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // A punch of 2 upwards with elasticity 0.5: +2, then the far side at half strength and the near
+    // side at full strength, the strength falling by 2 / segments each time, ending at 0. Segment
+    // lengths grow as 1 : 2 : 3 ... of the duration.
     [Theory]
-    [InlineData(1f, 10, 10)]
-    [InlineData(0.5f, 10, 5)]
-    [InlineData(0.1f, 10, 2)]
-    [InlineData(2f, 3, 6)]
-    public void Punch_splits_into_growing_segments_alternating_sides_with_falling_strength(float duration, int vibrato, int segments)
+    [InlineData(1f, 10, new[] { 2f, -0.9f, 1.6f, -0.7f, 1.2f, -0.5f, 0.8f, -0.3f, 0.4f, 0f },
+        new[] { 1 / 55f, 2 / 55f, 3 / 55f, 4 / 55f, 5 / 55f, 6 / 55f, 7 / 55f, 8 / 55f, 9 / 55f, 10 / 55f })]
+    [InlineData(0.5f, 10, new[] { 2f, -0.8f, 1.2f, -0.4f, 0f }, new[] { 0.5f / 15, 1f / 15, 1.5f / 15, 2f / 15, 2.5f / 15 })]
+    [InlineData(0.1f, 10, new[] { 2f, 0f }, new[] { 0.1f / 3, 0.2f / 3 })]
+    [InlineData(2f, 3, new[] { 2f, -5f / 6, 4f / 3, -0.5f, 2f / 3, 0f }, new[] { 2f / 21, 4f / 21, 6f / 21, 8f / 21, 10f / 21, 12f / 21 })]
+    public void Punch_splits_into_growing_segments_alternating_sides_with_falling_strength(float duration, int vibrato, float[] expectedY, float[] expectedDurations)
     {
         var (offsets, durations) = KeyframeTween.PunchKeys(new Vector3(0, 2, 0), duration, vibrato, 0.5f);
 
-        Assert.Equal(segments, offsets.Length);
-        Assert.Equal(duration, durations.Sum(), 4);
-        for (int i = 1; i < durations.Length; i++) Assert.True(durations[i] > durations[i - 1]);
-        Assert.Equal(new Vector3(0, 2, 0), offsets[0]);
-        Assert.Equal(Vector3.Zero, offsets[^1]);
-        float step = 2f / segments;
-        for (int i = 1; i < segments - 1; i++)
+        Assert.Equal(expectedY.Length, offsets.Length);
+        for (int i = 0; i < offsets.Length; i++)
         {
-            float strength = 2f - step * i;
-            float expected = i % 2 == 1 ? -strength * 0.5f : strength;
-            Assert.Equal(expected, offsets[i].Y, 4);
+            Assert.Equal((0f, 0f), (offsets[i].X, offsets[i].Z));
+            Assert.Equal(expectedY[i], offsets[i].Y, 4);
+            Assert.Equal(expectedDurations[i], durations[i], 4);
         }
     }
 

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
+using Kobaruto.Testing;
 using Kobaruto.Engine.Tweening;
 
 namespace Kobaruto.Engine.Tests.Tweening;
@@ -72,5 +75,43 @@ public sealed class SequenceTests : IDisposable
         _host.RunFrames(4);
         Assert.Equal(0f, a);
         Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Append(child));
+    }
+
+    public enum Drive { Frames, Goto, Complete }
+
+    [Theory]
+    [InlineData(Drive.Frames)]
+    [InlineData(Drive.Goto)]
+    [InlineData(Drive.Complete)]
+    public void A_looping_sequence_whose_child_target_is_destroyed_ends_quietly(Drive drive)
+    {
+        using var log = new LogCapture();
+        var mover = new GameObject("mover");
+        float other = 0f;
+        int completions = 0, kills = 0;
+        var seq = Tween.Sequence()
+            .Append(mover.transform.TweenMove(new Vector3(4, 0, 0), 1f))
+            .Join(Linear(() => other, v => other = v, 1f, 1f))
+            .SetLoops(-1)
+            .OnComplete(() => completions++)
+            .OnKill(() => kills++);
+        _host.RunFrames(2);
+        Assert.Equal(0.5f, other, 4);
+
+        EngineObject.Destroy(mover);
+        _host.RunFrames(2);
+        switch (drive)
+        {
+            case Drive.Goto: seq.Goto(0.25f); break;
+            case Drive.Complete: seq.Complete(); break;
+        }
+        float stopped = other;
+        _host.RunFrames(6);
+
+        Assert.False(seq.IsActive());
+        Assert.Equal((0, 1), (completions, kills));
+        // The sibling stays where it was instead of replaying.
+        Assert.Equal(stopped, other);
+        Assert.Empty(log.Errors);
     }
 }

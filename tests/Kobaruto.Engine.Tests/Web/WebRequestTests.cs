@@ -1,7 +1,7 @@
 using System.Net;
-using System.Text;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Web;
+using Kobaruto.Testing;
 using WebRequest = Kobaruto.Engine.Web.WebRequest;
 
 namespace Kobaruto.Engine.Tests.Web;
@@ -9,68 +9,31 @@ namespace Kobaruto.Engine.Tests.Web;
 public sealed class WebRequestTests : IDisposable
 {
     private readonly GameHost _host = new();
-    private readonly HttpListener _listener = new();
+    private readonly LoopbackServer _server = new(Answer);
     private readonly string _base;
-    private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(30));
 
-    public WebRequestTests()
-    {
-        int port = FreePort();
-        _base = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(_base);
-        _listener.Start();
-        _ = Task.Run(Serve);
-    }
+    public WebRequestTests() => _base = _server.BaseUrl;
 
-    private static int FreePort()
+    private static async Task<string> Answer(HttpListenerContext ctx)
     {
-        var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
-
-    private async Task Serve()
-    {
-        while (!_stop.IsCancellationRequested && _listener.IsListening)
+        var path = ctx.Request.Url!.AbsolutePath;
+        if (path == "/echo")
         {
-            HttpListenerContext ctx;
-            try { ctx = await _listener.GetContextAsync(); }
-            catch (Exception) { return; }
-            var path = ctx.Request.Url!.AbsolutePath;
-            byte[] body;
-            if (path == "/echo")
-            {
-                using var reader = new StreamReader(ctx.Request.InputStream);
-                body = Encoding.UTF8.GetBytes($"{ctx.Request.HttpMethod} {ctx.Request.Headers["X-Api-Key"]} {await reader.ReadToEndAsync()}");
-            }
-            else if (path == "/slow")
-            {
-                await Task.Delay(3000);
-                body = Encoding.UTF8.GetBytes("late");
-            }
-            else
-            {
-                ctx.Response.StatusCode = path == "/hello" ? 200 : 404;
-                body = Encoding.UTF8.GetBytes(path == "/hello" ? "hello" : "missing");
-            }
-            try
-            {
-                await ctx.Response.OutputStream.WriteAsync(body);
-                ctx.Response.Close();
-            }
-            catch (Exception)
-            {
-                // The client gave up; nothing to do.
-            }
+            using var reader = new StreamReader(ctx.Request.InputStream);
+            return $"{ctx.Request.HttpMethod} {ctx.Request.Headers["X-Api-Key"]} {await reader.ReadToEndAsync()}";
         }
+        if (path == "/slow")
+        {
+            await Task.Delay(3000);
+            return "late";
+        }
+        ctx.Response.StatusCode = path == "/hello" ? 200 : 404;
+        return path == "/hello" ? "hello" : "missing";
     }
 
     public void Dispose()
     {
-        _stop.Cancel();
-        _listener.Close();
+        _server.Dispose();
         _host.Dispose();
     }
 
@@ -107,7 +70,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData(null, WebRequestResult.ConnectionError, 0)]
     public void Failures_are_results_not_exceptions(string? path, WebRequestResult expected, int code)
     {
-        var url = path is null ? $"http://127.0.0.1:{FreePort()}/" : _base + path;
+        var url = path is null ? $"http://127.0.0.1:{LoopbackServer.FreePort()}/" : _base + path;
         var request = Finish(WebRequest.Get(url));
         Assert.Equal(expected, request.result);
         Assert.Equal(code, request.responseCode);

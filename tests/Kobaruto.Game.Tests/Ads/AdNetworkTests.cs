@@ -8,6 +8,7 @@ using Kobaruto.Game.Ui;
 namespace Kobaruto.Game.Tests.Ads;
 
 /// <summary>The ad network on its own: how it answers, on which thread, and what the player sees and can do.</summary>
+[Collection(AdNetworkCollection.Name)]
 public sealed class AdNetworkTests : IDisposable
 {
     private readonly NetworkAdsStage _stage = new();

@@ -4,6 +4,7 @@ using Kobaruto.Mediation;
 namespace Kobaruto.Game.Tests.Ads;
 
 /// <summary>The shipped clients over the ad network: start-up, the rewarded client's states, the fallback and the interstitial.</summary>
+[Collection(AdNetworkCollection.Name)]
 public sealed class AdmobClientTests : IDisposable
 {
     private readonly NetworkAdsStage _stage = new();

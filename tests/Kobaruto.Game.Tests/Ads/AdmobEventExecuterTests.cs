@@ -4,6 +4,7 @@ using Kobaruto.Mediation;
 
 namespace Kobaruto.Game.Tests.Ads;
 
+[Collection(AdNetworkCollection.Name)]
 public sealed class AdmobEventExecuterTests : IDisposable
 {
     private readonly GameHost _host = new();

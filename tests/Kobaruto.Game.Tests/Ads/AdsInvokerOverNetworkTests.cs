@@ -9,6 +9,7 @@ namespace Kobaruto.Game.Tests.Ads;
 using Dialog = Kobaruto.Dialog.Dialog;
 
 /// <summary>The invoker over the shipped clients and the ad network: what the player sees and hears.</summary>
+[Collection(AdNetworkCollection.Name)]
 public sealed class AdsInvokerOverNetworkTests : IDisposable
 {
     private readonly NetworkAdsStage _stage = new();

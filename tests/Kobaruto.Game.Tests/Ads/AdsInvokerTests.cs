@@ -11,6 +11,7 @@ namespace Kobaruto.Game.Tests.Ads;
 
 using Dialog = Kobaruto.Dialog.Dialog;
 
+[Collection(AdNetworkCollection.Name)]
 public sealed class AdsInvokerTests : IDisposable
 {
     private readonly DialogStage _stage;
@@ -21,8 +22,6 @@ public sealed class AdsInvokerTests : IDisposable
 
     public AdsInvokerTests()
     {
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
         _stage = new DialogStage();
         SaveManager.Create();
         _sound = new GameObject("AppManager").AddComponent<SoundManager>();
@@ -32,8 +31,6 @@ public sealed class AdsInvokerTests : IDisposable
     public void Dispose()
     {
         _stage.Dispose();
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
     }
 
     private static bool TutorialFinished { set => SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = value; }

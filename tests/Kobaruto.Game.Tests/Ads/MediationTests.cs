@@ -6,22 +6,12 @@ using Kobaruto.Testing;
 
 namespace Kobaruto.Game.Tests.Ads;
 
+[Collection(AdNetworkCollection.Name)]
 public sealed class MediationTests : IDisposable
 {
     private readonly GameHost _host = new();
 
-    public MediationTests()
-    {
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        KobarutoMediation.ResetForNewRun();
-        DummyClient.ResetForNewRun();
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>A container whose initializer answers only when the test says so, like a slow network.</summary>
     private void RegisterSlowNetwork(List<string> journal)

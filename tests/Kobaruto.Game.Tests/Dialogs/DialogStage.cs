@@ -32,9 +32,5 @@ internal sealed class DialogStage : IDisposable
     /// <summary>Runs frames until the pop-in has surely ended.</summary>
     public void FinishOpening() => Host.Advance(0.35f);
 
-    public void Dispose()
-    {
-        Kobaruto.Dialog.Dialog.DefaultParent = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -181,15 +181,15 @@ public sealed class CoinSpotScenario : IDisposable
         room.roomType = RoomTypes.EntranceCat;
         room.SetMissionCount(3);
         new GameObject("DataManager").AddComponent<Kobaruto.Game.Missions.DataManager>().Setup([room]);
-        var rewards = AppManager.Settings.Game.GetRoomLevelDesignData(RoomTypes.EntranceCat)!.RewardAdsPlayingGetCoinValues;
+        int[] rewards = [20, 30, 40]; // the cat entrance's shipped ad-coin amounts
         var coin = PlaceCoin("Ad_Coin");
         coin.useAds = true;
         _game.Host.RunFrames(2);
-        Assert.Equal($"{rewards[0]}~{rewards[^1]}", coin.GetParameterValue("GET_COIN_WITH_ADS_VALUE"));
+        Assert.Equal("20~40", coin.GetParameterValue("GET_COIN_WITH_ADS_VALUE"));
 
         TapCoin(coin);
         var offer = Assert.Single(GameObject.FindObjectsOfType<DialogBox>());
-        Assert.Contains($"{rewards[0]}~{rewards[^1]}", offer.MySetting!.ContetsTxt);
+        Assert.Contains("20~40", offer.MySetting!.ContetsTxt);
         Assert.True(coin.coinObj!.activeSelf); // the coin stays while the offer is open
         _game.Host.Advance(1f);
         offer.RightBtn!.onClick.Invoke(); // before the coin tutorial, the reward comes without a video

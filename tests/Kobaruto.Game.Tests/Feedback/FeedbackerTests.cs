@@ -57,6 +57,7 @@ public sealed class FeedbackerTests : IDisposable
     [Fact]
     public void A_message_alone_is_one_chat_post_with_the_report_and_the_form_is_cleared()
     {
+        Assert.Equal("", _form.logStg);
         Send("  The bus never comes.  ");
         var call = Assert.Single(_slack.Calls);
         Assert.Equal("/api/chat.postMessage", call.Path);

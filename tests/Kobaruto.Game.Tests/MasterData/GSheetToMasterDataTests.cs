@@ -19,13 +19,11 @@ public sealed class GSheetToMasterDataTests : IDisposable
 
     public GSheetToMasterDataTests()
     {
-        GSheetToMasterData.currentData = null;
         _source = StoryFixture.Load("1", _server.Url);
     }
 
     public void Dispose()
     {
-        GSheetToMasterData.currentData = null;
         _server.Dispose();
         _host.Dispose();
     }
@@ -42,18 +40,6 @@ public sealed class GSheetToMasterDataTests : IDisposable
     }
 
     private static StoryMasterData Stored(string version) => new() { GoogleLastUpdateVersion = version, Contents = [new StoryContents { RoomType = RoomTypes.Lab, Order = 1, Section = 1 }] };
-
-    private bool RunUntil(Func<bool> condition)
-    {
-        var limit = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > limit) return false;
-            _host.RunFrames();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
 
     [Theory]
     [InlineData("202601010000", "202601010000", false)]
@@ -110,7 +96,7 @@ public sealed class GSheetToMasterDataTests : IDisposable
         importer.LoadFromServer();
         Assert.True(importer.IsNowLoading);
         importer.LoadFromServer();
-        Assert.True(RunUntil(() => _events.Contains("end")));
+        Assert.True(_host.WaitFor(() => _events.Contains("end")));
 
         Assert.Equal(["start", "updated", "end"], _events);
         Assert.False(importer.IsNowLoading);
@@ -127,7 +113,7 @@ public sealed class GSheetToMasterDataTests : IDisposable
         var importer = Importer(stored);
 
         importer.LoadFromServer();
-        Assert.True(RunUntil(() => _events.Contains("end")));
+        Assert.True(_host.WaitFor(() => _events.Contains("end")));
 
         Assert.Equal(3, _events.Count);
         Assert.StartsWith("failed:The localisation sheet could not be downloaded", _events[1]);
@@ -150,7 +136,7 @@ public sealed class GSheetToMasterDataTests : IDisposable
         Assert.False(importer.IsNowLoading);
 
         _server.Gate.Set();
-        Assert.True(RunUntil(() => _events.Count == 5));
+        Assert.True(_host.WaitFor(() => _events.Count == 5));
         Assert.Equal(["updated", "end"], _events[3..]);
         Assert.NotNull(importer.data!.GetStory(RoomTypes.Sea, 1, 1));
     }
@@ -164,7 +150,7 @@ public sealed class GSheetToMasterDataTests : IDisposable
         _host.RunFrames();
 
         _source.ImportFromWeb();
-        Assert.True(RunUntil(() => !_source.isImporting));
+        Assert.True(_host.WaitFor(() => !_source.isImporting));
         _host.RunFrames(2);
         Assert.Empty(_events);
     }

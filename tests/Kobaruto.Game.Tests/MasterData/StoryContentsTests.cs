@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Localization;
+using Kobaruto.Game.App;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Shared;
 using Kobaruto.Game.Tests.MasterData.Fixtures;
@@ -20,7 +21,6 @@ public sealed class StoryContentsTests : IDisposable
 
     public void Dispose()
     {
-        StoryOrder.RoomTypeStoryOrder = StoryOrder.DefaultRoomTypeStoryOrder;
         _host.Dispose();
     }
 
@@ -89,7 +89,7 @@ public sealed class StoryContentsTests : IDisposable
     [Fact]
     public void Chapter_follows_an_assigned_story_order()
     {
-        StoryOrder.RoomTypeStoryOrder = [RoomTypes.God, RoomTypes.Sea];
+        AppManager.Settings = new GameSettings { Game = new GameSceneSettings { RoomTypeStoryOrder = [RoomTypes.God, RoomTypes.Sea] } };
         Assert.Equal(2, new StoryContents { RoomType = RoomTypes.Sea }.Chapter);
         Assert.Equal(-1, new StoryContents { RoomType = RoomTypes.Bus }.Chapter);
     }

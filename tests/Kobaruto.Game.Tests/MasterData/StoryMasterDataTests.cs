@@ -6,10 +6,8 @@ using Kobaruto.Testing;
 
 namespace Kobaruto.Game.Tests.MasterData;
 
-public sealed class StoryMasterDataTests : IDisposable
+public sealed class StoryMasterDataTests
 {
-    public void Dispose() => StoryMasterData.Instance = null;
-
     private static StoryContents Story(RoomTypes room, int order, int section, params CharaTypes[] speakers) => new()
     {
         RoomType = room,
@@ -62,6 +60,8 @@ public sealed class StoryMasterDataTests : IDisposable
         Assert.False(table.IsStoryContainCharacter(RoomTypes.Sea, CharaTypes.NoGlasses));
         Assert.False(table.IsStoryContainCharacter(RoomTypes.Lab, CharaTypes.Unknown));
 
+        // The shared table belongs to the running engine.
+        using var host = new GameHost();
         StoryMasterData.Instance = Table(Story(RoomTypes.Sea, 1, 1, CharaTypes.Pants));
         Assert.True(table.IsStoryContainCharacter(RoomTypes.Sea, CharaTypes.Pants));
         Assert.False(table.IsStoryContainCharacter(RoomTypes.Sea, CharaTypes.Crab));

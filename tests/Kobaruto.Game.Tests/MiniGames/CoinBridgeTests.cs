@@ -14,13 +14,8 @@ public sealed class CoinBridgeTests : IDisposable
     private static readonly int[] OnlyTheLast = [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 200];
 
     private readonly GameHost _host = new();
-    private readonly GameSettings _saved = AppManager.Settings;
 
-    public void Dispose()
-    {
-        AppManager.Settings = _saved;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void Use(GameSceneSettings game) => AppManager.Settings = new GameSettings { Game = game };
 

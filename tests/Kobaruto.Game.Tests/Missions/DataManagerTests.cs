@@ -74,7 +74,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(string.IsNullOrEmpty(cat.Title));
         Assert.False(string.IsNullOrEmpty(cat.EnglishTitle));
         var prices = cat.GetMissions().Select(m => m.Price).Distinct().ToList();
-        Assert.Equal([AppManager.Settings.Game.GetRoomLevelDesignData(RoomTypes.EntranceCat)!.RoomMissionPriceValue], prices);
+        Assert.Equal([100], prices); // the shipped price of the cat entrance
         Assert.Equal([1, 2, 3], cat.GetMissions().Select(m => m.orderID));
         Assert.True(cat.GetMissions()[2].IsChapterLastMission);
         Assert.All(cat.GetMissions(), m => Assert.False(string.IsNullOrEmpty(m.MissionName)));
@@ -105,8 +105,8 @@ public sealed class DataManagerTests : IDisposable
         using var log = new LogCapture();
         Assert.Null(manager.GetRoom(RoomTypes.Sea));
         Assert.Contains("登録されていないRoomがGetされました\n RoomType : Sea", log.ErrorMessages);
-        Assert.Equal(AppManager.Settings.Game.FreeUnlockRoomIndex, manager.GetFreeUnlockRoomTypes().Count);
-        Assert.Equal(RoomTypes.EntranceCat, manager.GetFreeUnlockRoomTypes()[0]);
+        // The shipped settings open the first three rooms of the story order for free.
+        Assert.Equal([RoomTypes.EntranceCat, RoomTypes.Bus, RoomTypes.EntranceRabbit], manager.GetFreeUnlockRoomTypes());
         Assert.Same(manager, DataManager.Instance);
         var second = new GameObject("Second").AddComponent<DataManager>();
         second.Setup([]);

@@ -23,13 +23,15 @@ public sealed class BlockPuzzleCoinScenario : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    // The shipped settings pay 15 coins per 350 points in the classic mode, 25 per 500 in the
+    // advanced one, nothing in the timed one. One payment per score change at most: the jump to
+    // 1200 pays over the next changes.
     [Theory]
-    // One payment per score change at most: the jump to 1200 pays over the next changes.
-    [InlineData(GameMode.Classic, new[] { 100, 400, 1200, 1210, 1220, 1230 }, 3)]
-    [InlineData(GameMode.Classic, new[] { 349, 350, 699, 700 }, 2)]
-    [InlineData(GameMode.Advance, new[] { 499, 500, 1000 }, 2)]
+    [InlineData(GameMode.Classic, new[] { 100, 400, 1200, 1210, 1220, 1230 }, 45)]
+    [InlineData(GameMode.Classic, new[] { 349, 350, 699, 700 }, 30)]
+    [InlineData(GameMode.Advance, new[] { 499, 500, 1000 }, 50)]
     [InlineData(GameMode.Timed, new[] { 400, 5000 }, 0)]
-    public void Score_steps_pay_the_modes_coins(GameMode mode, int[] scores, int payments)
+    public void Score_steps_pay_the_modes_coins(GameMode mode, int[] scores, int expected)
     {
         var ui = GameObject.FindObjectOfType<UIController>()!;
         var bridge = GameObject.FindObjectOfType<ReachBlockPuzzleScoreManager>()!;
@@ -39,7 +41,6 @@ public sealed class BlockPuzzleCoinScenario : IDisposable
         foreach (var score in scores) bridge.ReachScore(score);
         _game.Host.Advance(3f);
 
-        int expected = payments * ReachBlockPuzzleScoreManager.StepOf(mode).Coins;
         Assert.Equal(expected, bridge.allGetCoin);
         Assert.Equal(before + expected, SaveManager.GameData.CoinReactive.Value);
     }

@@ -142,11 +142,9 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
         Assert.True(flowers.activeSelf);
 
         var second = DataManager.Instance.GetLatestRoom()!;
-        Assert.Equal(AppManagerOrder()[1], second.roomType);
+        Assert.Equal(RoomTypes.Bus, second.roomType); // second in the shipped story order
         Assert.Equal(RoomStatusType.Locked, second.roomStatus);
         OpenList();
         Assert.IsType<MissionCell_Room>(Assert.Single(List.cells));
     }
-
-    private static RoomTypes[] AppManagerOrder() => Kobaruto.Game.App.AppManager.Settings.Game.RoomTypeStoryOrder;
 }

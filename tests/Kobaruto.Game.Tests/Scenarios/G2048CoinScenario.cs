@@ -28,11 +28,10 @@ public sealed class G2048CoinScenario : IDisposable
     public void Each_value_pays_once_unknown_values_are_ignored_and_the_earnings_reach_the_balance()
     {
         var bridge = GameObject.FindObjectOfType<Reach2048ScoreManager>()!;
-        var coins = AppManager.Settings.Game.Reach2048ScoreGetCoinValue;
         long before = SaveManager.GameData.CoinReactive.Value;
         int earnedBefore = bridge.allGetCoin;
-        // A first tile of 4 on the board may already have paid its value.
-        int expected = (bridge.isReachScore[1] ? 0 : coins[1]) + (bridge.isReachScore[2] ? 0 : coins[2]);
+        // The shipped chart pays 10 for a 4 and 15 for an 8; a first tile of 4 on the board may already have paid.
+        int expected = (bridge.isReachScore[1] ? 0 : 10) + (bridge.isReachScore[2] ? 0 : 15);
         foreach (var value in new[] { 2, 4, 4, 8, 8, 8, 4096, 3 }) bridge.ReachScore(value);
         _game.Host.Advance(3f);
 

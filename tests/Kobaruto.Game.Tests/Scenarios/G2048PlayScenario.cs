@@ -71,8 +71,9 @@ public sealed class G2048PlayScenario : IDisposable
         Assert.True(earned > 0, $"no tile paid after {swipes} swipes");
         // The value that paid lies on the board, and it paid its own setting.
         Assert.Contains(manager.spawnedTiles.Values, t => t.tileAmount == bridge.CurrentReachValue);
-        int index = bridge.reachValue.IndexOf(bridge.CurrentReachValue);
-        Assert.Equal(Kobaruto.Game.App.AppManager.Settings.Game.Reach2048ScoreGetCoinValue[index], earned);
+        // The shipped chart: a 4 pays 10 coins, an 8 15, a 16 20, a 32 30.
+        var shippedPayments = new Dictionary<int, int> { [4] = 10, [8] = 15, [16] = 20, [32] = 30 };
+        Assert.Equal(shippedPayments[bridge.CurrentReachValue], earned);
 
         // The payment's message box, then pause, the lobby and the way back.
         Assert.True(_game.Host.RunUntil(() => GameObject.FindObjectOfType<DialogBox>() is not null, 5f));

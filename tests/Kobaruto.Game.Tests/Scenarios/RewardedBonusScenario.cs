@@ -17,6 +17,7 @@ using Dialog = Kobaruto.Dialog.Dialog;
 /// The real game over the ad network, with the coin tutorial behind the player: the bonus button's
 /// video watched through starts the bonus and doubles the coins; left early it only says so.
 /// </summary>
+[Collection(Kobaruto.Game.Tests.Ads.AdNetworkCollection.Name)]
 public sealed class RewardedBonusScenario : IDisposable
 {
     private readonly GameSession _game;

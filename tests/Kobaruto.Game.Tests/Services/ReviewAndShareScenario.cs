@@ -133,9 +133,11 @@ public sealed class SharePictureTests
     [MemberData(nameof(Pictures))]
     public void Every_shareable_guest_ships_its_picture(string picture)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "content", picture);
-        Assert.True(Engine.Ui.SpriteLibrary.TryReadPngSize(path, out int width, out int height), path);
-        Assert.Equal((720, 720), (width, height));
+        var png = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", picture));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // The header chunk's width and height, big-endian, right after the signature and chunk head.
+        var size = (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        Assert.Equal((720, 720), size);
     }
 }
 

@@ -23,7 +23,6 @@ public sealed class StoryPlayerTests : IDisposable
 
     public StoryPlayerTests()
     {
-        KobarutoAnalytics.ResetForNewRun();
         _host = new GameHost(new GameHostOptions { UserDataFolder = _folder });
         var canvas = UiObjects.CreateCanvas("Canvas").transform;
         _player = StoryPlayerUi.Build(canvas);
@@ -35,7 +34,6 @@ public sealed class StoryPlayerTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        KobarutoAnalytics.ResetForNewRun();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using System.Collections;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Diagnostics;
@@ -16,7 +17,13 @@ public sealed class DummyClient : NeedLoadingAdsBase, IInitializeClient, IBanner
     public const float ADS_LOAD_TIME_OUT = 10f;
     private const float LoadSeconds = 3f;
 
-    public static bool EndInitarize { get; private set; }
+    private static readonly EngineLocal<bool> s_endInitarize = new();
+
+    public static bool EndInitarize
+    {
+        get => s_endInitarize.Value;
+        private set => s_endInitarize.Value = value;
+    }
 
     private Action<KobarutoReward?>? RewordCallBack;
     private Action? InterCallBack;
@@ -40,7 +47,11 @@ public sealed class DummyClient : NeedLoadingAdsBase, IInitializeClient, IBanner
     public event Action OnCancelCantLoadAds = static () => { };
 
     /// <summary>Forgets that the network was started; for a fresh run.</summary>
-    public static void ResetForNewRun() => EndInitarize = false;
+    public static void ResetForNewRun()
+    {
+        // Without a running engine there is nothing to forget: a new engine starts uninitialised.
+        if (Kobaruto.Engine.GameEngine.HasCurrent) EndInitarize = false;
+    }
 
     private static void ShowConsole(string message)
     {

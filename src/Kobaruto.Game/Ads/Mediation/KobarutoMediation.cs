@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Mediation.Common;
@@ -13,28 +14,61 @@ namespace Kobaruto.Mediation;
 public sealed class KobarutoMediation : Behaviour
 {
     private static readonly object s_queueLock = new();
-    private static readonly List<Action> s_waitingForInitializeQueue = new();
-    private static volatile bool s_initialized;
-    private static bool s_waitingForInitializeQueueEmpty = true;
-    private static IInitializeClient? s_initializer;
-    private static GameObject? s_clientsContainer;
-    private static MediationSetting? s_setting;
-    private static IBannerClient? s_banner;
-    private static IInterstitialClient? s_interstitial;
-    private static IRewardBasedVideoAdClient? s_rewardBasedVideo;
-    private static INativeAdClient? s_nativeAds1;
-    private static INativeAdClient? s_nativeAds2;
-    private static INativeAdClient[]? s_nativeAdsAry;
-    private static readonly Action s_onInitialized = static () => s_initialized = true;
+    private static readonly EngineLocal<FacadeState> s_state = new(static () => new FacadeState());
 
-    public static KobarutoMediation? Instance { get; private set; }
+    // What the facade remembers belongs to the running engine: another engine (a restart, a test
+    // beside this one) starts from scratch.
+    private sealed class FacadeState
+    {
+        public readonly List<Action> WaitingForInitializeQueue = new();
+        public volatile bool Initialized;
+        public bool WaitingForInitializeQueueEmpty = true;
+        public IInitializeClient? Initializer;
+        public GameObject? ClientsContainer;
+        public MediationSetting? Setting;
+        public IBannerClient? Banner;
+        public IInterstitialClient? Interstitial;
+        public IRewardBasedVideoAdClient? RewardBasedVideo;
+        public INativeAdClient? NativeAds1;
+        public INativeAdClient? NativeAds2;
+        public INativeAdClient[]? NativeAdsAry;
+        public KobarutoMediation? Instance;
+        public ICantLoadAds? CantLoadAds;
+        public bool IsEndInit;
+    }
 
-    public static ICantLoadAds? CantLoadAds { get; private set; }
+    private static List<Action> s_waitingForInitializeQueue => s_state.Value.WaitingForInitializeQueue;
+    private static ref bool s_waitingForInitializeQueueEmpty => ref s_state.Value.WaitingForInitializeQueueEmpty;
+    private static ref IInitializeClient? s_initializer => ref s_state.Value.Initializer;
+    private static ref GameObject? s_clientsContainer => ref s_state.Value.ClientsContainer;
+    private static ref MediationSetting? s_setting => ref s_state.Value.Setting;
+    private static ref IBannerClient? s_banner => ref s_state.Value.Banner;
+    private static ref IInterstitialClient? s_interstitial => ref s_state.Value.Interstitial;
+    private static ref IRewardBasedVideoAdClient? s_rewardBasedVideo => ref s_state.Value.RewardBasedVideo;
+    private static ref INativeAdClient? s_nativeAds1 => ref s_state.Value.NativeAds1;
+    private static ref INativeAdClient? s_nativeAds2 => ref s_state.Value.NativeAds2;
+    private static ref INativeAdClient[]? s_nativeAdsAry => ref s_state.Value.NativeAdsAry;
 
-    public static bool IsEndInit { get; private set; }
+    public static KobarutoMediation? Instance
+    {
+        get => s_state.Value.Instance;
+        private set => s_state.Value.Instance = value;
+    }
+
+    public static ICantLoadAds? CantLoadAds
+    {
+        get => s_state.Value.CantLoadAds;
+        private set => s_state.Value.CantLoadAds = value;
+    }
+
+    public static bool IsEndInit
+    {
+        get => s_state.Value.IsEndInit;
+        private set => s_state.Value.IsEndInit = value;
+    }
 
     /// <summary>The network reported that it is ready; may be set from another thread.</summary>
-    public static bool Initialized => s_initialized;
+    public static bool Initialized => s_state.Value.Initialized;
 
     public static MediationSetting? Setting => s_setting ??= Resources.Load<MediationSetting>(KobarutoMediationDefine.RESOUCES_LOAD.SETTING_ASSET_PATH);
 
@@ -62,31 +96,17 @@ public sealed class KobarutoMediation : Behaviour
             if (fallbackDelegate is not null) CantLoadAds.SetAd(fallbackDelegate);
         }
         s_initializer ??= GetInterFace<IInitializeClient>();
-        s_initializer?.Initialize(s_onInitialized);
+        // The network answers on its own thread: the flag is set on this engine's state, found now.
+        var state = s_state.Value;
+        s_initializer?.Initialize(() => state.Initialized = true);
     }
 
-    /// <summary>Forgets every client and flag; the next run (a test, a restart) starts from scratch.</summary>
+    /// <summary>Forgets every client and flag, as when the facade's object goes; the next run starts from scratch.</summary>
     public static void ResetForNewRun()
     {
         AdmobEventExecuter.ResetForNewRun();
-        lock (s_queueLock)
-        {
-            s_waitingForInitializeQueue.Clear();
-            s_waitingForInitializeQueueEmpty = true;
-        }
-        s_initialized = false;
-        IsEndInit = false;
-        Instance = null;
-        CantLoadAds = null;
-        s_initializer = null;
-        s_clientsContainer = null;
-        s_setting = null;
-        s_banner = null;
-        s_interstitial = null;
-        s_rewardBasedVideo = null;
-        s_nativeAds1 = null;
-        s_nativeAds2 = null;
-        s_nativeAdsAry = null;
+        // Without a running engine there is no facade state to forget: a new engine starts without one.
+        if (GameEngine.HasCurrent) s_state.Value = new FacadeState();
     }
 
     protected override void Awake()
@@ -108,7 +128,7 @@ public sealed class KobarutoMediation : Behaviour
 
     protected override void Update()
     {
-        if (!s_initialized || s_waitingForInitializeQueueEmpty) return;
+        if (!Initialized || s_waitingForInitializeQueueEmpty) return;
         List<Action> due;
         lock (s_queueLock)
         {

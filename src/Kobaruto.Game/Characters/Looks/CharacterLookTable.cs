@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Game.Shared;
 
@@ -8,7 +9,8 @@ public sealed record CharacterLookTable
 {
     public const string ResourcePath = "characters/CharacterLooks";
 
-    private static CharacterLookTable? s_loaded;
+    private static readonly EngineLocal<CharacterLookTable?> s_loadedSlot = new();
+    private static ref CharacterLookTable? s_loaded => ref s_loadedSlot.Ref;
 
     public List<CharacterLook> looks { get; init; } = new();
 

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Rendering;
 
 namespace Kobaruto.Game.Characters.Models;
@@ -5,7 +6,9 @@ namespace Kobaruto.Game.Characters.Models;
 /// <summary>Face textures painted once per style and skin colour, then shared.</summary>
 public static class FaceTextures
 {
-    private static readonly Dictionary<(FaceStyle, Color), Texture2D> s_cache = new();
+    // One cache per engine: its textures belong to that engine's backend.
+    private static readonly EngineLocal<Dictionary<(FaceStyle, Color), Texture2D>> s_cacheSlot = new(static () => new());
+    private static Dictionary<(FaceStyle, Color), Texture2D> s_cache => s_cacheSlot.Value;
 
     public static Texture2D Get(FaceStyle style, Color skin)
     {

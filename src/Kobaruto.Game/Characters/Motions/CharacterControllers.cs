@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Animation;
 using Kobaruto.Game.Shared;
 
@@ -11,7 +12,9 @@ namespace Kobaruto.Game.Characters.Motions;
 public static class CharacterControllers
 {
     private const float Blend = 0.2f;
-    private static AnimatorController? s_guest, s_cast;
+    private static readonly EngineLocal<AnimatorController?> s_guestSlot = new(), s_castSlot = new();
+    private static ref AnimatorController? s_guest => ref s_guestSlot.Ref;
+    private static ref AnimatorController? s_cast => ref s_castSlot.Ref;
 
     public static AnimatorController Guest()
     {

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Tweening;
@@ -30,8 +31,21 @@ public sealed class GamePlayUI : Behaviour
     public GamePlay? lines;
     public RescueGame? rescueGame;
 
-    public static event Action<GameMode>? OnGameStartedEvent;
-    public static event Action<GameMode>? OnGameOverEvent;
+    // The kit's game events reach only the listeners of the engine whose game raised them.
+    private static readonly EngineLocal<Action<GameMode>?> s_onGameStarted = new();
+    private static readonly EngineLocal<Action<GameMode>?> s_onGameOver = new();
+
+    public static event Action<GameMode>? OnGameStartedEvent
+    {
+        add => s_onGameStarted.Ref += value;
+        remove => s_onGameStarted.Ref -= value;
+    }
+
+    public static event Action<GameMode>? OnGameOverEvent
+    {
+        add => s_onGameOver.Ref += value;
+        remove => s_onGameOver.Ref -= value;
+    }
 
     public BlockPuzzleSettings Settings { get; private set; } = new();
 
@@ -78,7 +92,7 @@ public sealed class GamePlayUI : Behaviour
         _lossPending = false;
         _ended = false;
         board?.HideGhost();
-        OnGameStartedEvent?.Invoke(CurrentMode);
+        s_onGameStarted.Value?.Invoke(CurrentMode);
         RefreshAll();
         if (SaveManager.Instance is { } save) save.gameSaveData.PlayGameCount_BlockPuzzleReactive.Value++;
         KobarutoAnalytics.GameStart(AnalyticsTitle);
@@ -142,7 +156,7 @@ public sealed class GamePlayUI : Behaviour
         ProgressStore.Clear();
         var score = scoreManager?.Score ?? 0;
         var best = ProfileManager.SubmitScore(CurrentMode, score);
-        OnGameOverEvent?.Invoke(CurrentMode);
+        s_onGameOver.Value?.Invoke(CurrentMode);
         KobarutoAnalytics.GameEnd(score, AnalyticsTitle);
         ui?.ShowGameOver(score, ProfileManager.GetBestScore(CurrentMode), best);
     }

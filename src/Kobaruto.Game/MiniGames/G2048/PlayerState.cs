@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 
 namespace G2048;
@@ -8,7 +9,8 @@ public sealed class PlayerState : Behaviour
     public const string ObjectName = "PlayerState";
     public const string DataKey = "playerData";
 
-    private static PlayerState? s_instance;
+    private static readonly EngineLocal<PlayerState?> s_instanceSlot = new();
+    private static ref PlayerState? s_instance => ref s_instanceSlot.Ref;
 
     public PlayerData data { get; private set; } = new();
 

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
@@ -7,8 +8,14 @@ namespace Kobaruto.Dialog;
 
 public sealed partial class Dialog
 {
+    private static readonly EngineLocal<GameObject?> s_defaultParent = new();
+
     /// <summary>The parent of boxes created without one; the scenes set it to the persistent canvas.</summary>
-    public static GameObject? DefaultParent { get; set; }
+    public static GameObject? DefaultParent
+    {
+        get => s_defaultParent.Value;
+        set => s_defaultParent.Value = value;
+    }
 
     /// <summary>Creates a box and opens it at once.</summary>
     public static Dialog? CreateAndShow(Setting setting, Transform? parent = null)

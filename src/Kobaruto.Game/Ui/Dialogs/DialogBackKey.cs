@@ -6,43 +6,51 @@ namespace Kobaruto.Dialog;
 /// <summary>
 /// The back key (Escape) closes the top-most box that is not already closing with its cancelling
 /// button (see <see cref="Dialog.GoBack"/>); a top-most box still popping in keeps the key to itself.
-/// With no box open it goes back on the open panel (mission list, mini-games, settings); an open feedback form goes first.
+/// With no box open it goes back on the open panel (mission list, mini-games, settings); an open
+/// feedback form goes first. One per engine, listening to that engine's UI system.
 /// </summary>
-internal static class DialogBackKey
+internal sealed class DialogBackKey
 {
-    private static readonly List<Dialog> s_dialogs = new();
-    private static readonly Action s_onBack = OnBack;
-    private static UiSystem? s_system;
+    private static readonly EngineLocal<DialogBackKey?> s_key = new();
+    private readonly List<Dialog> _dialogs = new();
+    private readonly UiSystem _system;
 
-    /// <summary>Listens to the current engine's back key; a new engine drops the boxes of the old one.</summary>
-    public static void Attach()
+    private DialogBackKey(UiSystem system)
     {
-        var system = UiSystem.Of(GameEngine.Current);
-        if (ReferenceEquals(system, s_system)) return;
-        if (s_system is not null) s_system.BackPressed -= s_onBack;
-        s_dialogs.Clear();
-        system.BackPressed += s_onBack;
-        s_system = system;
+        _system = system;
+        system.BackPressed += OnBack;
     }
 
-    public static void Add(Dialog dialog)
+    private static DialogBackKey Current
     {
-        Attach();
-        s_dialogs.Add(dialog);
+        get
+        {
+            var system = UiSystem.Of(GameEngine.Current);
+            var key = s_key.Value;
+            if (key is not null && ReferenceEquals(key._system, system)) return key;
+            // A replaced UI system starts with no boxes.
+            if (key is not null) key._system.BackPressed -= key.OnBack;
+            return s_key.Value = new DialogBackKey(system);
+        }
     }
 
-    public static void Remove(Dialog dialog) => s_dialogs.Remove(dialog);
+    /// <summary>Listens to the running engine's back key.</summary>
+    public static void Attach() => _ = Current;
+
+    public static void Add(Dialog dialog) => Current._dialogs.Add(dialog);
+
+    public static void Remove(Dialog dialog) => s_key.Value?._dialogs.Remove(dialog);
 
     /// <summary>Whether a box of the current engine is on screen, popping in, open or popping out.</summary>
     public static bool AnyOnScreen()
     {
-        Attach();
-        for (int i = 0; i < s_dialogs.Count; i++)
-            if (!s_dialogs[i].IsDestroyed) return true;
+        var dialogs = Current._dialogs;
+        for (int i = 0; i < dialogs.Count; i++)
+            if (!dialogs[i].IsDestroyed) return true;
         return false;
     }
 
-    private static void OnBack()
+    private void OnBack()
     {
         // The feedback form lies above every box and panel.
         if (Kobaruto.Game.Feedback.Feedbacker.instance is { IsOpen: true } form)
@@ -50,9 +58,9 @@ internal static class DialogBackKey
             form.GoBack();
             return;
         }
-        for (int i = s_dialogs.Count - 1; i >= 0; i--)
+        for (int i = _dialogs.Count - 1; i >= 0; i--)
         {
-            var dialog = s_dialogs[i];
+            var dialog = _dialogs[i];
             if (dialog.IsDestroyed || dialog.IsClosed) continue;
             if (dialog.CanGoBack) dialog.GoBack();
             return;

@@ -13,16 +13,15 @@ internal static class DialogFallbackCanvas
 {
     public const string Name = "DialogCanvas";
     public const int SortingOrder = 1000;
-    private static Canvas? s_canvas;
-    private static GameEngine? s_engine;
+    private static readonly EngineLocal<Canvas?> s_canvas = new();
 
     public static Transform Get()
     {
-        if (!s_canvas.IsNullOrDestroyed() && s_engine == GameEngine.Current) return s_canvas.transform;
+        var canvas = s_canvas.Value;
+        if (!canvas.IsNullOrDestroyed()) return canvas.transform;
         Log.Warning($"{nameof(Dialog)}.{nameof(Dialog.DefaultParent)} is not set; message boxes go to a canvas of their own.");
-        s_canvas = UiObjects.CreateCanvas(Name, SortingOrder);
-        s_engine = GameEngine.Current;
-        EngineObject.DontDestroyOnLoad(s_canvas.gameObject);
-        return s_canvas.transform;
+        canvas = s_canvas.Value = UiObjects.CreateCanvas(Name, SortingOrder);
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
+        return canvas.transform;
     }
 }

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Animation;
 using Kobaruto.Engine.Tweening;
 
@@ -21,7 +22,8 @@ public static class PopUpAnimation
     private const string OpenMotion = PopUpViewController.ANIMATOR_NAME + "/Open";
     private const string CloseMotion = PopUpViewController.ANIMATOR_NAME + "/Close";
 
-    private static AnimatorController? s_controller;
+    private static readonly EngineLocal<AnimatorController?> s_controllerSlot = new();
+    private static ref AnimatorController? s_controller => ref s_controllerSlot.Ref;
 
     public static AnimatorController Controller => s_controller ??= Build();
 

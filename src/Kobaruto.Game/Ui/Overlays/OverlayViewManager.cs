@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 
 namespace Kobaruto.Game.Ui;
@@ -9,8 +10,10 @@ namespace Kobaruto.Game.Ui;
 /// </summary>
 public sealed class OverlayViewManager : Behaviour
 {
-    private static OverlayViewManager? s_instance;
-    private static Action<bool> s_onViewChanged = static _ => { };
+    private static readonly EngineLocal<OverlayViewManager?> s_instanceSlot = new();
+    private static ref OverlayViewManager? s_instance => ref s_instanceSlot.Ref;
+    private static readonly EngineLocal<Action<bool>> s_onViewChangedSlot = new(static () => static _ => { });
+    private static ref Action<bool> s_onViewChanged => ref s_onViewChangedSlot.Ref;
 
     public QueueGroup viewQueueGroup { get; } = new();
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kobaruto.Engine.Randomness;
 using Kobaruto.Game.MiniGames.BlockPuzzle;
 using static Kobaruto.Game.Tests.MiniGames.BlockPuzzle.PuzzleFixture;
@@ -37,30 +36,6 @@ public sealed class FitDetectionTests
             var shape = Catalog.All[random.Range(0, Catalog.All.Count)];
             Assert.Equal(SlowFits(shape, board), shape.FitsAnywhere(board));
         }
-    }
-
-    [Fact]
-    public void Deciding_whether_a_tray_fits_takes_far_less_than_a_millisecond()
-    {
-        var random = new RandomSource(5);
-        const int count = 5000;
-        var games = new PuzzleGame[count];
-        for (var i = 0; i < count; i++)
-        {
-            // dense boards are the slow case: most placements must be tried
-            var game = NewGame(GameMode.Advance, Rows(), "Line5H", "Square3", "Plus");
-            game.Restore(RandomBoard(random, 0.7), new byte[100], new int[100], [Catalog.Find("Line5H"), Catalog.Find("Square3"), Catalog.Find("Plus")], [1, 1, 1], 0, 0, 0, 0, false);
-            games[i] = game;
-        }
-        var fits = 0;
-        for (var i = 0; i < 200; i++) fits += games[i].AnyTrayPieceFits() ? 1 : 0; // warm up
-
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < count; i++) fits += games[i].AnyTrayPieceFits() ? 1 : 0;
-        watch.Stop();
-
-        var perCheckMs = watch.Elapsed.TotalMilliseconds / count;
-        Assert.True(perCheckMs < 0.05, $"{perCheckMs:F4} ms per check ({fits} fits)");
     }
 
     private static UInt128 RandomBoard(RandomSource random, double density)

@@ -23,11 +23,7 @@ public sealed class KitFlowTests : IDisposable
     private GameSession _game = null!;
     private ScriptedVideoClient? _video;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        KobarutoMediation.ResetForNewRun();
-    }
+    public void Dispose() => _game.Dispose();
 
     private UIController Ui => GameObject.FindObjectOfType<UIController>()!;
 
@@ -38,7 +34,6 @@ public sealed class KitFlowTests : IDisposable
     /// <summary>Into the block puzzle from the building; with a scripted video network once the coin tutorial is done.</summary>
     private void Enter(bool scriptedVideo = false, bool videoReady = true)
     {
-        KobarutoMediation.ResetForNewRun();
         _game = new GameSession(beforeStart: scriptedVideo ? RegisterScriptedVideo : null);
         _game.Tap("Canvas/TapArea");
         Assert.True(_game.WaitForScene(MainGameScene.Name));

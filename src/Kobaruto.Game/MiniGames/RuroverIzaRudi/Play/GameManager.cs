@@ -25,7 +25,8 @@ public sealed partial class GameManager : Behaviour
     public const string GameTitle = "RuroverIzaRudi";
     public const float boardBorderWidth = 0.15f;
 
-    private static GameManager? s_instance;
+    private static readonly EngineLocal<GameManager?> s_instanceSlot = new();
+    private static ref GameManager? s_instance => ref s_instanceSlot.Ref;
 
     public static GameManager? instance => s_instance.IsNullOrDestroyed() ? null : s_instance;
 

@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Audio;
 using Kobaruto.Engine.Core;
 using Kobaruto.Game.Save;
@@ -7,7 +8,8 @@ namespace RuroverIzaRudi;
 /// <summary>The puzzle's own sounds, one manager per scene. They follow the game's one sound setting, read at the moment of playing.</summary>
 public sealed class SoundManager : Behaviour
 {
-    private static SoundManager? s_instance;
+    private static readonly EngineLocal<SoundManager?> s_instanceSlot = new();
+    private static ref SoundManager? s_instance => ref s_instanceSlot.Ref;
 
     private AudioSource? _source;
 

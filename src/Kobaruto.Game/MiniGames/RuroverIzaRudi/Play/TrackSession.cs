@@ -1,3 +1,4 @@
+using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Prefs;
 using Kobaruto.Game.App;
@@ -13,7 +14,8 @@ public sealed class TrackSession : Behaviour, IDontDestroyOnLevel
 {
     public const string ObjectName = "RuroverIzaRudiSession";
 
-    private static TrackSession? s_instance;
+    private static readonly EngineLocal<TrackSession?> s_instanceSlot = new();
+    private static ref TrackSession? s_instance => ref s_instanceSlot.Ref;
 
     public string levelMode { get; set; } = LevelNames.STANDART_MODE;
     public int currentMode_maxLevels { get; set; } = LevelNames.StandartMode_maxLevels;
