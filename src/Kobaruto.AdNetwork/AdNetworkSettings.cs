@@ -29,6 +29,9 @@ public sealed record AdNetworkSettings
     /// <summary>Reports a watched video's reward after its closed event, as some platforms do.</summary>
     public bool RewardAfterClosed { get; init; }
 
+    /// <summary>How long after the closed event such a late reward comes.</summary>
+    public double RewardAfterClosedSeconds { get; init; }
+
     /// <summary>What a watched video pays, as the ad unit is set up on the network.</summary>
     public string RewardType { get; init; } = "Reward";
     public double RewardAmount { get; init; } = 1;

@@ -27,7 +27,7 @@ public sealed class RewardedAd(string adUnitId) : AdUnit(adUnitId)
             onClosed: () =>
             {
                 RaiseClosed();
-                if (earned && settings.RewardAfterClosed) RaiseEarned();
+                if (earned && settings.RewardAfterClosed) Network.After(settings.RewardAfterClosedSeconds, RaiseEarned);
             });
     }
 }

@@ -82,6 +82,7 @@ public sealed class AdmobClientTests : IDisposable
         {
             _stage.Host.PressKey(Key.Escape);
             _stage.Tap("AdForfeitButton");
+            _stage.Host.Advance(AdmobRewardBasedVideoClient.REWARD_AFTER_CLOSED_WAIT); // no reward is coming
         }
 
         // A network that reports the reward after the close still pays: the reward is kept the moment it is reported.
@@ -93,6 +94,32 @@ public sealed class AdmobClientTests : IDisposable
         _stage.Host.Advance(1.1f);
         Assert.True(video.IsLoaded());
         Assert.Equal("button end", _journal[^2]);
+    }
+
+    [Theory]
+    [InlineData(0.1, true)]
+    [InlineData(0.4, true)]
+    [InlineData(1.0, false)]
+    public void A_reward_reported_frames_after_the_close_is_paid_unless_it_is_far_too_late(double delay, bool paid)
+    {
+        _stage.Answer(rewardAfterClosed: true, rewardAfterClosedSeconds: delay);
+        _stage.Start();
+        WatchVideo();
+        var video = _stage.Video;
+        video.AddLoader(Loader("button"));
+        video.LoadAd();
+        _stage.Host.Advance(1.1f);
+        _journal.Clear();
+        video.ShowRewardBasedVideoAd(r => _journal.Add(r is null ? "callback: nothing" : $"callback: {r.Type} {r.Amount}"));
+        _stage.Host.Advance(5.2f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["opening", "button start"], _journal); // the close waits for the reward
+
+        _stage.Host.Advance(1.5f);
+        string[] expected = paid
+            ? ["opening", "button start", "callback: Reward 1", "closed", "rewarded Reward", "button end", "loaded"]
+            : ["opening", "button start", "callback: nothing", "closed", "button end", "loaded"];
+        Assert.Equal(expected, _journal);
     }
 
     [Fact]

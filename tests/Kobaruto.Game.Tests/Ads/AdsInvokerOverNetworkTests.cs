@@ -62,6 +62,7 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         _stage.Host.Advance(2f);
         _stage.Host.PressKey(Key.Escape);
         _stage.Tap("AdForfeitButton");
+        _stage.Host.Advance(AdmobRewardBasedVideoClient.REWARD_AFTER_CLOSED_WAIT); // no reward is coming
 
         Assert.Empty(_journal);
         Assert.Equal(0, rewardEvents);

@@ -38,7 +38,7 @@ internal sealed class NetworkAdsStage : IDisposable
     public AdmobCantShowVideoClient Fallback => (AdmobCantShowVideoClient)KobarutoMediation.CantLoadAds!;
 
     /// <summary>How the network answers from now on.</summary>
-    public void Answer(double fill = 1, double failed = 0, double noAnswer = 0, double loadSeconds = 1, double initializeSeconds = 0, bool rewardAfterClosed = false)
+    public void Answer(double fill = 1, double failed = 0, double noAnswer = 0, double loadSeconds = 1, double initializeSeconds = 0, bool rewardAfterClosed = false, double rewardAfterClosedSeconds = 0)
         => Network.Settings = new AdNetworkSettings
         {
             InitializeSeconds = initializeSeconds,
@@ -50,6 +50,7 @@ internal sealed class NetworkAdsStage : IDisposable
             InterstitialCloseAfterSeconds = 3,
             RewardedVideoSeconds = 5,
             RewardAfterClosed = rewardAfterClosed,
+            RewardAfterClosedSeconds = rewardAfterClosedSeconds,
             HouseAds = [TestApp],
         };
 

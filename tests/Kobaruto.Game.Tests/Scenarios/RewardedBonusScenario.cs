@@ -95,6 +95,7 @@ public sealed class RewardedBonusScenario : IDisposable
         _game.Host.Advance(3f, dt: 0.1f);
         _game.Host.PressKey(Key.Escape);
         TapOverlay("AdForfeitButton");
+        _game.Host.Advance(AdmobRewardBasedVideoClient.REWARD_AFTER_CLOSED_WAIT); // no reward is coming
         Assert.Null(AdOnScreen);
         var box = Assert.Single(GameObject.FindObjectsOfType<Dialog>());
         Assert.Equal(Localizer.GetText(AdsInvoker.CancelTitleTerm), box.TitleTxt!.text);

@@ -12,6 +12,12 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 {
     public const float ADS_LOAD_TIME_OUT = 20f;
 
+    /// <summary>
+    /// How long a closed video without a reward waits for one: some networks report the reward
+    /// after the close, and the two come on the network's thread in no order the frame can rely on.
+    /// </summary>
+    public const float REWARD_AFTER_CLOSED_WAIT = 0.5f;
+
     private readonly AdmobStartUpWait _startUp;
     private RewardedAd? video;
     private Action<KobarutoReward?>? RewordCallBack;
@@ -19,6 +25,10 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
     private volatile KobarutoReward? RewordObj;
     private volatile float timeElapsed;
     private volatile bool _isNowLoading;
+    // A closed showing not yet settled: its callback waits here for a late reward.
+    private bool _closedWaiting;
+    private float _closedWaited;
+    private Action<KobarutoReward?>? _closedCallBack;
 
     public AdmobRewardBasedVideoClient() => _startUp = new AdmobStartUpWait(this, LoadAd);
 
@@ -41,6 +51,8 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 
     public void LoadAd()
     {
+        // The settling close loads the next one; a new video now would drop the late reward's handler.
+        if (_closedWaiting) return;
         if (IsLoaded())
         {
             EndLoading();
@@ -91,7 +103,11 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
         // Kept at once, so the closed event finds it even when the network reports the two the other way round.
         var reward = new KobarutoReward { Type = earned.Type, Amount = earned.Amount };
         RewordObj = reward;
-        AdmobEventExecuter.executeInUpdate(() => OnAdRewarded(reward));
+        AdmobEventExecuter.executeInUpdate(() =>
+        {
+            if (_closedWaiting) SettleClosed();
+            OnAdRewarded(reward);
+        });
     }
 
     private void HandleLoaded()
@@ -112,16 +128,27 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 
     private void HandleClosed() => AdmobEventExecuter.executeInUpdate(() =>
     {
-        var callback = RewordCallBack;
-        var reward = RewordObj;
+        _closedCallBack = RewordCallBack;
         RewordCallBack = null;
+        _closedWaiting = true;
+        _closedWaited = 0f;
+        if (RewordObj is not null) SettleClosed();
+    });
+
+    /// <summary>Pays the closed showing what it earned (nothing when no reward came in time) and loads the next video.</summary>
+    private void SettleClosed()
+    {
+        var callback = _closedCallBack;
+        var reward = RewordObj;
+        _closedWaiting = false;
+        _closedCallBack = null;
         RewordObj = null;
         callback?.Invoke(reward);
         StartLoading();
         _isNowLoading = true;
         CreateAndLoad();
         OnAdClosed();
-    });
+    }
 
     private void HandleFailedToLoad(AdError error) => AdmobEventExecuter.executeInUpdate(() =>
     {
@@ -133,6 +160,11 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 
     protected override void Update()
     {
+        if (_closedWaiting)
+        {
+            _closedWaited += Time.unscaledDeltaTime;
+            if (_closedWaited >= REWARD_AFTER_CLOSED_WAIT) SettleClosed();
+        }
         if (!_isNowLoading || IsCantLoadVideo) return;
         timeElapsed += Time.unscaledDeltaTime;
         if (timeElapsed < ADS_LOAD_TIME_OUT) return;
