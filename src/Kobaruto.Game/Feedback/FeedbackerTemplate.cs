@@ -27,22 +27,14 @@ public static class FeedbackerTemplate
         canvas.gameObject.SetActive(false);
         var form = ToyBoxUi.Stretched("Form", canvas.transform);
 
-        var content = ToyBoxUi.Stretched("Content", form);
-        ToyBoxUi.Blocker(content);
-        var frame = ToyBoxUi.Panel("Frame", content, new Vector2(FrameWidth, 1300f));
+        var (content, frame) = ToyBoxUi.ColumnPanel(form, FrameWidth, 56, 28f);
         frame.rectTransform.anchoredPosition = new Vector2(0f, 80f);
-        var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(56, 56, 56, 56);
-        column.spacing = 28f;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childForceExpandHeight = false;
-        frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        Localized(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Feedback/Title");
+        ToyBoxUi.Localize(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Feedback/Title");
         var dropdown = Dropdown(frame.transform);
         var input = Message(frame.transform);
         var (preview, attach) = ScreenshotRow(frame.transform);
         var send = ToyBoxUi.Button("SendBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
-        Localized(send.Label, "Label/Feedback/Send");
+        ToyBoxUi.Localize(send.Label, "Label/Feedback/Send");
 
         var sending = ToyBoxUi.Stretched("Sending", form);
         ToyBoxUi.Blocker(sending);
@@ -55,10 +47,10 @@ public static class FeedbackerTemplate
 
         var close = ToyBoxUi.Button("CloseBtn", form, ToyBoxUi.NegativeColor, 560f);
         Bottom(close.Button, 200f);
-        Localized(close.Label, "Label/Feedback/Close");
+        ToyBoxUi.Localize(close.Label, "Label/Feedback/Close");
         var capture = ToyBoxUi.Button("CaptureBtn", form, ToyBoxUi.PositiveColor, 600f);
         Bottom(capture.Button, 200f);
-        Localized(capture.Label, "Label/Feedback/Capture");
+        ToyBoxUi.Localize(capture.Label, "Label/Feedback/Capture");
 
         var feedbacker = canvas.gameObject.AddComponent<Feedbacker>();
         feedbacker.parent = form;
@@ -77,7 +69,6 @@ public static class FeedbackerTemplate
         return canvas.gameObject;
     }
 
-    private static void Localized(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
 
     private static void Bottom(Button button, float y)
     {
@@ -111,7 +102,7 @@ public static class FeedbackerTemplate
         field.textComponent = typed;
         var hint = ToyBoxUi.Label("Placeholder", box.transform, 40, ToyBoxUi.SoftInk, TextAnchor.UpperLeft);
         Inset(hint.rectTransform);
-        Localized(hint, "Label/Feedback/MessagePlaceholder");
+        ToyBoxUi.Localize(hint, "Label/Feedback/MessagePlaceholder");
         field.placeholder = hint;
         return field;
     }
@@ -130,7 +121,7 @@ public static class FeedbackerTemplate
         preview.raycastTarget = false;
         preview.enabled = false;
         var attach = ToyBoxUi.Button("ScreenshotBtn", row.transform, ToyBoxUi.NegativeColor, 560f);
-        Localized(attach.Label, "Label/Feedback/Screenshot");
+        ToyBoxUi.Localize(attach.Label, "Label/Feedback/Screenshot");
         return (preview, attach.Button);
     }
 

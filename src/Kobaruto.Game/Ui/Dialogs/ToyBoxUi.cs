@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
+using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.Ui;
@@ -38,6 +39,27 @@ public static class ToyBoxUi
         image.color = DimColor;
         return image;
     }
+
+    /// <summary>
+    /// A dimmed page ("Content") under <paramref name="parent"/> holding a centred panel ("Frame") that
+    /// lays its children out top to bottom and grows with them.
+    /// </summary>
+    public static (RectTransform Content, Image Frame) ColumnPanel(Transform parent, float width, int verticalPadding, float spacing)
+    {
+        var content = Stretched("Content", parent);
+        Blocker(content);
+        var frame = Panel("Frame", content, new Vector2(width, 600f));
+        var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(56, 56, verticalPadding, verticalPadding);
+        column.spacing = spacing;
+        column.childAlignment = TextAnchor.UpperCenter;
+        column.childForceExpandHeight = false;
+        frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return (content, frame);
+    }
+
+    /// <summary>Keeps <paramref name="text"/> showing <paramref name="term"/> in the current language.</summary>
+    public static void Localize(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
 
     /// <summary>A rounded pastel panel with a soft shadow, centred in its parent.</summary>
     public static Image Panel(string name, Transform parent, Vector2 size)

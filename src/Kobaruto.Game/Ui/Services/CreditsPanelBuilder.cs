@@ -15,27 +15,19 @@ public static class CreditsPanelBuilder
     {
         var root = ToyBoxUi.Stretched("CreditDialog", parent);
         root.gameObject.SetActive(false);
-        var content = ToyBoxUi.Stretched("Content", root);
-        ToyBoxUi.Blocker(content);
-        var frame = ToyBoxUi.Panel("Frame", content, new Vector2(FrameWidth, 900f));
-        var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(56, 56, 48, 48);
-        column.spacing = 14f;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childForceExpandHeight = false;
-        frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var (content, frame) = ToyBoxUi.ColumnPanel(root, FrameWidth, 48, 14f);
 
-        Localized(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Credits/Title");
+        ToyBoxUi.Localize(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Credits/Title");
         int n = 0;
         foreach (var section in CreditsContent.Load().Sections)
         {
             var heading = Wide(ToyBoxUi.Label("Heading" + n, frame.transform, 42, ToyBoxUi.Ink));
-            Localized(heading, section.TitleTerm);
+            ToyBoxUi.Localize(heading, section.TitleTerm);
             foreach (var line in section.Lines)
                 Wide(ToyBoxUi.Label("Line" + n++, frame.transform, 30, ToyBoxUi.SoftInk)).text = line;
         }
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
-        Localized(close.Label, "Label/Credits/Close");
+        ToyBoxUi.Localize(close.Label, "Label/Credits/Close");
 
         var dialog = root.gameObject.AddComponent<CreditDialog>();
         dialog.content = content.gameObject;
@@ -45,7 +37,6 @@ public static class CreditsPanelBuilder
         return dialog;
     }
 
-    private static void Localized(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
 
     private static Text Wide(Text text)
     {

@@ -27,29 +27,20 @@ public static class SettingsPanelBuilder
     {
         var root = ToyBoxUi.Stretched("SettingsDialog", parent);
         root.gameObject.SetActive(false);
-        var content = ToyBoxUi.Stretched("Content", root);
-        ToyBoxUi.Blocker(content);
+        var (content, frame) = ToyBoxUi.ColumnPanel(root, FrameWidth, 48, 26f);
 
-        var frame = ToyBoxUi.Panel("Frame", content, new Vector2(FrameWidth, 600f));
-        var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(56, 56, 48, 48);
-        column.spacing = 26f;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childForceExpandHeight = false;
-        frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-
-        Localized(ToyBoxUi.Label("Title", frame.transform, 64, ToyBoxUi.Ink), "Label/Settings/Title");
+        ToyBoxUi.Localize(ToyBoxUi.Label("Title", frame.transform, 64, ToyBoxUi.Ink), "Label/Settings/Title");
         SoundRow(frame.transform);
         LanguageRowOf(frame.transform);
         var share = ToyBoxUi.Button("ShareBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
-        Localized(share.Label, "Label/Settings/Share");
+        ToyBoxUi.Localize(share.Label, "Label/Settings/Share");
         var transfer = ToyBoxUi.Button("TransferBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
-        Localized(transfer.Label, "Label/Settings/Transfer");
+        ToyBoxUi.Localize(transfer.Label, "Label/Settings/Transfer");
         OverlayViewBtn.Attach(transfer.Button, TransferPanelBuilder.Build(parent));
         ServiceButtons(frame.transform, parent);
         var apps = AppsRow(frame.transform);
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
-        Localized(close.Label, "Label/Settings/Close");
+        ToyBoxUi.Localize(close.Label, "Label/Settings/Close");
         var notice = Notice(share.Button.transform);
 
         var dialog = root.gameObject.AddComponent<SettingsDialog>();
@@ -68,7 +59,7 @@ public static class SettingsPanelBuilder
     {
         var row = Row("LanguageRow", parent, 24f);
         var caption = ToyBoxUi.Label("Caption", row, 48, ToyBoxUi.Ink);
-        Localized(caption, "Label/Settings/Language");
+        ToyBoxUi.Localize(caption, "Label/Settings/Language");
         caption.gameObject.AddComponent<LayoutElement>().preferredWidth = 230f;
         var languages = row.gameObject.AddComponent<LanguageRow>();
         foreach (var language in Localizer.languages)
@@ -104,7 +95,7 @@ public static class SettingsPanelBuilder
     /// <summary>"More Games" over three icon buttons with the apps' names.</summary>
     private static CrossPromotion.KobarutoAppsDialog AppsRow(Transform frame)
     {
-        Localized(ToyBoxUi.Label("OtherAppsCaption", frame, 44, ToyBoxUi.SoftInk), "Label/Settings/OtherApps");
+        ToyBoxUi.Localize(ToyBoxUi.Label("OtherAppsCaption", frame, 44, ToyBoxUi.SoftInk), "Label/Settings/OtherApps");
         var row = Row("OtherApps", frame, 48f);
         var apps = row.gameObject.AddComponent<CrossPromotion.KobarutoAppsDialog>();
         var buttons = new Button[AppButtonCount];
@@ -134,7 +125,7 @@ public static class SettingsPanelBuilder
     private static Button GridButton(string name, Transform grid, string term)
     {
         var button = SmallButton(name, grid, 360f, ToyBoxUi.NegativeColor);
-        Localized(button.Label, term);
+        ToyBoxUi.Localize(button.Label, term);
         return button.Button;
     }
 
@@ -158,7 +149,6 @@ public static class SettingsPanelBuilder
         return row.transform;
     }
 
-    private static void Localized(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
 
     /// <summary>"Sound" and the speaker switch side by side.</summary>
     private static SoundSettingsBtn SoundRow(Transform parent)
@@ -169,7 +159,7 @@ public static class SettingsPanelBuilder
         row.childForceExpandWidth = false;
         row.childForceExpandHeight = false;
         var caption = ToyBoxUi.Label("Caption", row.transform, 56, ToyBoxUi.Ink);
-        Localized(caption, "Label/Settings/Sound");
+        ToyBoxUi.Localize(caption, "Label/Settings/Sound");
         var captionLayout = caption.gameObject.AddComponent<LayoutElement>();
         captionLayout.preferredWidth = 360f;
 

@@ -22,31 +22,22 @@ public static class TransferPanelBuilder
     {
         var root = ToyBoxUi.Stretched("TransferDialog", parent);
         root.gameObject.SetActive(false);
-        var content = ToyBoxUi.Stretched("Content", root);
-        ToyBoxUi.Blocker(content);
+        var (content, frame) = ToyBoxUi.ColumnPanel(root, FrameWidth, 56, 24f);
 
-        var frame = ToyBoxUi.Panel("Frame", content, new Vector2(FrameWidth, 900f));
-        var column = frame.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.padding = new RectOffset(56, 56, 56, 56);
-        column.spacing = 24f;
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childForceExpandHeight = false;
-        frame.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-
-        Localized(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Transfer/Title");
-        Localized(Caption("UploadCaption", frame.transform), "Label/Transfer/UploadCaption");
+        ToyBoxUi.Localize(ToyBoxUi.Label("Title", frame.transform, 60, ToyBoxUi.Ink), "Label/Transfer/Title");
+        ToyBoxUi.Localize(Caption("UploadCaption", frame.transform), "Label/Transfer/UploadCaption");
         var code = Field("Code", frame.transform);
         var codeText = ToyBoxUi.Label("Text", code.transform, 48, ToyBoxUi.Ink);
         codeText.rectTransform.StretchToParent();
         codeText.text = "-----";
         var buttons = Row("UploadButtons", frame.transform);
         var upload = ToyBoxUi.Button("UploadBtn", buttons, ToyBoxUi.PositiveColor, 340f);
-        Localized(upload.Label, "Label/Transfer/Upload");
+        ToyBoxUi.Localize(upload.Label, "Label/Transfer/Upload");
         var copy = ToyBoxUi.Button("CopyBtn", buttons, ToyBoxUi.NegativeColor, 340f);
-        Localized(copy.Label, "Label/Transfer/Copy");
+        ToyBoxUi.Localize(copy.Label, "Label/Transfer/Copy");
         var uploadStatus = Status("UploadStatus", frame.transform);
 
-        Localized(Caption("DownloadCaption", frame.transform), "Label/Transfer/DownloadCaption");
+        ToyBoxUi.Localize(Caption("DownloadCaption", frame.transform), "Label/Transfer/DownloadCaption");
         var fieldImage = Field("DownloadCode", frame.transform);
         var field = fieldImage.gameObject.AddComponent<InputField>();
         var typed = ToyBoxUi.Label("Text", fieldImage.transform, 48, ToyBoxUi.Ink);
@@ -54,16 +45,16 @@ public static class TransferPanelBuilder
         field.textComponent = typed;
         var placeholder = ToyBoxUi.Label("Placeholder", fieldImage.transform, 40, ToyBoxUi.SoftInk);
         placeholder.rectTransform.StretchToParent();
-        Localized(placeholder, "Label/Transfer/CodePlaceholder");
+        ToyBoxUi.Localize(placeholder, "Label/Transfer/CodePlaceholder");
         field.placeholder = placeholder;
         // Twenty digits with the dashes and spaces a player may paste along.
         field.characterLimit = 40;
         var download = ToyBoxUi.Button("DownloadBtn", frame.transform, ToyBoxUi.PositiveColor, 560f);
-        Localized(download.Label, "Label/Transfer/Download");
+        ToyBoxUi.Localize(download.Label, "Label/Transfer/Download");
         var downloadStatus = Status("DownloadStatus", frame.transform);
 
         var close = ToyBoxUi.Button("CloseBtn", frame.transform, ToyBoxUi.NegativeColor, 560f);
-        Localized(close.Label, "Label/Settings/Close");
+        ToyBoxUi.Localize(close.Label, "Label/Settings/Close");
         var notice = SettingsPanelBuilder.Notice(copy.Button.transform);
 
         var dialog = root.gameObject.AddComponent<TransferDialog>();
@@ -82,7 +73,6 @@ public static class TransferPanelBuilder
         return dialog;
     }
 
-    private static void Localized(Text text, string term) => text.gameObject.AddComponent<LocalizedText>().term = term;
 
     private static Text Caption(string name, Transform parent)
     {
