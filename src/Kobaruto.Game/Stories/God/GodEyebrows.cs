@@ -15,12 +15,11 @@ public sealed class GodEyebrows : Behaviour
 
     private Sequence? _sequence;
 
-    protected override void Awake() => skinnedMeshRenderer?.SetBlendShapeWeight(0, 0f);
-
     protected override void Start()
     {
         var face = skinnedMeshRenderer;
         if (face is null) return;
+        face.SetBlendShapeWeight(0, 0f);
         _sequence = Tween.Sequence()
             .AppendInterval(span)
             .Append(Tween.FromTo(0f, 100f, RaiseSeconds, w => face.SetBlendShapeWeight(0, w)).SetEase(Ease.Linear))

@@ -42,7 +42,7 @@ public sealed class LiveController : Behaviour
 
     public bool isPlaying { get; private set; }
 
-    protected override void Awake()
+    protected override void Start()
     {
         foreach (var cam in liveCameras) SetPriority(cam, 0);
     }

@@ -44,17 +44,15 @@ public sealed class TutorialPlayer : Behaviour
     private Action? _readAction;
     private bool _suspended;
 
-    protected override void Awake()
+    // The builder leaves the box and the pointer hidden; a step may already be showing by now.
+    protected override void Start()
     {
         if (iconImage is not null && portrait is not null) iconImage.texture = portrait;
         _controlSubscription = canControlUI.Subscribe(on =>
         {
             if (UICanvasGraphicRaycaster is not null) UICanvasGraphicRaycaster.enabled = on;
         });
-        canControlUI.Value = true;
         readButton?.onClick.AddListener(OnRead);
-        HideSelectPointer();
-        contents?.SetActive(false);
     }
 
     protected override void OnDestroy() => _controlSubscription?.Dispose();

@@ -49,7 +49,8 @@ public static class TutorialPlayerUi
         pointer.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
         pointer.gameObject.AddComponent<TutorialPointerBob>();
 
-        var player = contents.gameObject.AddComponent<TutorialPlayer>();
+        // On the canvas, which stays awake: the box itself comes and goes.
+        var player = canvas.gameObject.AddComponent<TutorialPlayer>();
         player.contents = contents.gameObject;
         player.selectPointer = (RectTransform)pointer.transform;
         player.explanationContentsRTfm = (RectTransform)panel.transform;
@@ -59,6 +60,8 @@ public static class TutorialPlayerUi
         player.readButton = read;
         player.UICanvasGraphicRaycaster = mainUiInput;
         player.portrait = GodPortrait.Paint();
+        pointer.gameObject.SetActive(false);
+        contents.gameObject.SetActive(false);
         return player;
     }
 }
