@@ -14,7 +14,6 @@ namespace Kobaruto.Game.Tests.Scenarios;
 public sealed class TutorialPlay : IDisposable
 {
     public const string AdvanceArea = "Canvas/" + StoryPlayerUi.ObjectName + "/" + StoryPlayerUi.AdvanceAreaName;
-    public const string SkipButton = "Canvas/" + StoryPlayerUi.ObjectName + "/" + StoryPlayerUi.SkipButtonName;
 
     /// <param name="prepare">Changes the saved progress before the building loads.</param>
     public TutorialPlay(string? folder = null, Action<GameSaveDataStore>? prepare = null, Action<GameHost>? beforeStart = null)
