@@ -62,7 +62,7 @@ public sealed class MissionTutorial : Behaviour
         currentStep = orderID;
         _waitingOn = null;
         player.HideSelectPointer();
-        string term = string.Format("Mission/{0}", orderID);
+        string term = string.Format("Tutorial/Mission/{0}", orderID);
         switch (orderID)
         {
             case 1:

@@ -53,10 +53,10 @@ public sealed class NewPlayerTutorialScenario : IDisposable
         var missions = UiButton(MainUi.MissionButtonName);
         Assert.Equal(TutorialPlayerUi.ContentsName, HitAt(UiButton(MainUi.SettingsButtonName))?.transform.parent?.name);
         Assert.Contains("tutorial_start", _play.EventNames());
-        _play.FollowPointer("Mission/1", missions);
-        _play.Read("Mission/2");
-        _play.Read("Mission/3");
-        _play.FollowPointer("Mission/4", List.cells[0].GetButton()!);
+        _play.FollowPointer("Tutorial/Mission/1", missions);
+        _play.Read("Tutorial/Mission/2");
+        _play.Read("Tutorial/Mission/3");
+        _play.FollowPointer("Tutorial/Mission/4", List.cells[0].GetButton()!);
         Assert.False(TutorialPlay.Box.isShowing);
         Assert.Equal(RoomStatusType.Unlocked, cat.roomStatus);
 
@@ -67,29 +67,29 @@ public sealed class NewPlayerTutorialScenario : IDisposable
         Assert.False(TutorialPlay.Player.isStoryPlaying, "the opening played again");
         cat = (StoryRoom)DataManager.Instance!.rooms[0];
         missions = UiButton(MainUi.MissionButtonName);
-        Assert.Equal("Mission/5", TutorialPlay.Box.currentTerm);
+        Assert.Equal("Tutorial/Mission/5", TutorialPlay.Box.currentTerm);
 
-        _play.FollowPointer("Mission/5", missions);
-        _play.Read("Mission/6");
+        _play.FollowPointer("Tutorial/Mission/5", missions);
+        _play.Read("Tutorial/Mission/6");
         // Step 7: the gift arrives, then the first mission can be bought with it alone.
-        Assert.Equal("Mission/7", TutorialPlay.Box.currentTerm);
+        Assert.Equal("Tutorial/Mission/7", TutorialPlay.Box.currentTerm);
         var buy = List.cells[0].GetButton()!;
         Game.Host.Advance(4f);
         int price = cat.GetMissions()[0].Price;
         Assert.Equal(MissionTutorial.GiftValue(AppManager.Settings.Game), price);
         Assert.Equal(price, SaveManager.GameData.CoinReactive.Value);
         Assert.True(buy.interactable);
-        _play.FollowPointer("Mission/7", buy);
+        _play.FollowPointer("Tutorial/Mission/7", buy);
         Assert.Equal(0, SaveManager.GameData.CoinReactive.Value);
         Assert.Equal(MissionStatusType.Purchased, cat.GetMissions()[0].missionStatus);
         _play.TapThroughStory();
 
         // Step 8 hands over to the mini-game tutorial; the next teaser slips in under it and the box waits.
-        _play.Read("Mission/8");
-        _play.Read("Game/1");
-        _play.FollowPointer("Game/2", UiButton(MainUi.MiniGameButtonName));
+        _play.Read("Tutorial/Mission/8");
+        _play.Read("Tutorial/Game/1");
+        _play.FollowPointer("Tutorial/Game/2", UiButton(MainUi.MiniGameButtonName));
         var to2048 = GameObject.Find("Canvas/ToMiniGameDialog/Content/Card/ToRB2048")!.GetComponent<Button>()!;
-        Assert.Equal("Game/3", TutorialPlay.Box.currentTerm);
+        Assert.Equal("Tutorial/Game/3", TutorialPlay.Box.currentTerm);
         Game.Host.Advance(StoryRoom.NextMissionDelay);
         Assert.True(TutorialPlay.Player.isStoryPlaying, "the next teaser did not start");
         Assert.False(GameObject.Find(TutorialPlayerUi.CanvasName + "/" + TutorialPlayerUi.ContentsName) is not null, "the box covers the teaser");
@@ -98,8 +98,8 @@ public sealed class NewPlayerTutorialScenario : IDisposable
         // Escape closes the panel under step 3: the pointer goes back to the way in.
         Game.Host.PressKey(Key.Escape);
         Game.Host.Advance(1f);
-        _play.FollowPointer("Game/2", UiButton(MainUi.MiniGameButtonName));
-        _play.FollowPointer("Game/3", to2048);
+        _play.FollowPointer("Tutorial/Game/2", UiButton(MainUi.MiniGameButtonName));
+        _play.FollowPointer("Tutorial/Game/3", to2048);
         Assert.True(Game.WaitForScene(G2048.LobbyScene.Name));
         Game.Tap(G2048.LobbyScene.PlayButtonName);
         Assert.True(Game.WaitForScene(G2048.PlayScene.Name));
@@ -117,10 +117,10 @@ public sealed class NewPlayerTutorialScenario : IDisposable
         AppManager.SceneLoader!.GameToStage();
         Assert.True(Game.WaitForScene(MainGameScene.Name));
         while (Game.TapDialogRight()) { }
-        _play.Read("Game/4");
+        _play.Read("Tutorial/Game/4");
         Assert.True(SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value);
         Assert.Contains("tutorial_complete", _play.EventNames());
-        _play.Read("Game/5");
+        _play.Read("Tutorial/Game/5");
         Assert.False(TutorialPlay.Box.isShowing);
     }
 

@@ -48,11 +48,19 @@ public sealed class TutorialPlay : IDisposable
             : [];
     }
 
-    /// <summary>The box shows the step's text and the player reads it with the real button.</summary>
-    public void Read(string term)
+    /// <summary>The box shows the step and its text from the sheet.</summary>
+    private static void Shows(string term)
     {
         Assert.True(Box.isShowing, $"no tutorial box for {term}");
         Assert.Equal(term, Box.currentTerm);
+        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(TutorialPlayer.TermPrefix + term), Box.explanationText!.text);
+        Assert.False(string.IsNullOrWhiteSpace(Box.explanationText.text), $"{term} shows no text");
+    }
+
+    /// <summary>The box shows the step's text and the player reads it with the real button.</summary>
+    public void Read(string term)
+    {
+        Shows(term);
         Assert.True(Box.readButton!.interactable, $"{term} cannot be read on");
         Game.Tap(Box.readButton);
         Host.Advance(0.2f);
@@ -61,8 +69,7 @@ public sealed class TutorialPlay : IDisposable
     /// <summary>The step waits on a button the pointer points at; the player taps it.</summary>
     public void FollowPointer(string term, Button target)
     {
-        Assert.True(Box.isShowing, $"no tutorial box for {term}");
-        Assert.Equal(term, Box.currentTerm);
+        Shows(term);
         Assert.False(Box.readButton!.interactable, $"{term} can be read past its button");
         Assert.Same(target.transform, Box.selectPointer!.parent);
         Assert.True(Box.selectPointer.gameObject.activeInHierarchy, $"the pointer of {term} is hidden");

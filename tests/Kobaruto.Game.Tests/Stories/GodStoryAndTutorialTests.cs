@@ -104,7 +104,7 @@ public sealed class TutorialStartTests
         play.Host.Advance(0.3f);
         var game = GameObject.Find(Scenes.StoryFrameSetup.GameTutorialName)!.GetComponent<GameTutorial>()!;
         Assert.Equal(step, game.currentStep);
-        Assert.Equal(step > 0, TutorialPlay.Box.isShowing && TutorialPlay.Box.currentTerm == $"Game/{step}");
+        Assert.Equal(step > 0, TutorialPlay.Box.isShowing && TutorialPlay.Box.currentTerm == $"Tutorial/Game/{step}");
     }
 
     [Fact]
@@ -154,10 +154,10 @@ public sealed class TutorialStartTests
         AppManager.AdsInvoker!.StartRewardAds(() => paid++, null);
         Assert.Equal((1, 0), (paid, video!.Shown));
 
-        play.Read("Game/4");
+        play.Read("Tutorial/Game/4");
         Assert.True(SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value);
         Assert.Equal(1, play.EventNames().Count(e => e == "tutorial_complete"));
-        play.Read("Game/5");
+        play.Read("Tutorial/Game/5");
         Assert.False(TutorialPlay.Box.isShowing);
 
         AppManager.AdsInvoker.StartRewardAds(() => paid++, null);
@@ -185,7 +185,7 @@ public sealed class TutorialStartTests
         Assert.False(TutorialPlay.Player.isStoryPlaying);
         // The skip is the tutorial's, not a story's; the mission tutorial then begins.
         Assert.Equal(["tutorial_skip", "tutorial_start"], play.EventNames().Order());
-        Assert.Equal("Mission/1", TutorialPlay.Box.currentTerm);
+        Assert.Equal("Tutorial/Mission/1", TutorialPlay.Box.currentTerm);
     }
 }
 
@@ -213,7 +213,7 @@ public sealed class TutorialBoxTests : IDisposable
         var lifted = MakeButton("Lifted", out var liftedClicks);
         var other = MakeButton("Other", out var otherClicks);
         ((RectTransform)other.transform).anchoredPosition = new System.Numerics.Vector2(0f, -300f);
-        Box.StartTutorial("Mission/1", lifted.gameObject, false, TutorialExplanationPosition.top);
+        Box.StartTutorial("Tutorial/Mission/1", lifted.gameObject, false, TutorialExplanationPosition.top);
         _game.Host.RunFrames(1);
         var canvas = lifted.GetComponent<Canvas>()!;
         Assert.Equal(Box.stopperCanvas!.sortingOrder + 1, canvas.sortingOrder);
@@ -238,7 +238,7 @@ public sealed class TutorialBoxTests : IDisposable
         canvas.overrideSorting = true;
         canvas.sortingOrder = 77;
         own.gameObject.AddComponent<GraphicRaycaster>();
-        Box.StartTutorial("Mission/1", own.gameObject, false, TutorialExplanationPosition.top);
+        Box.StartTutorial("Tutorial/Mission/1", own.gameObject, false, TutorialExplanationPosition.top);
         Assert.Null(Box.cashFeatureCanvas);
         Assert.Single(own.gameObject.GetComponents<Canvas>());
         Assert.Equal(77, canvas.sortingOrder);
@@ -255,10 +255,12 @@ public sealed class TutorialBoxTests : IDisposable
     public void The_explanation_moves_to_its_place_and_a_read_action_runs_once(TutorialExplanationPosition position, float y)
     {
         int reads = 0;
-        Box.StartTutorial("Game/1", null, true, position);
+        Box.StartTutorial("Tutorial/Game/1", null, true, position);
         Box.AddReadButtonAction(() => reads++);
         Assert.Equal(y, Box.explanationContentsRTfm!.anchoredPosition.Y);
-        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText("Tutorial/Game/1"), Box.explanationText!.text);
+        // The box adds its own prefix: the sheet's term is Tutorial/Tutorial/Game/1.
+        Assert.Equal(Kobaruto.Engine.Localization.Localizer.GetText(TutorialPlayer.TermPrefix + "Tutorial/Game/1", 0), Box.explanationText!.text);
+        Assert.StartsWith("Oh, one more thing!", Box.explanationText.text);
         _game.Tap(Box.readButton!);
         _game.Tap(Box.readButton!);
         Assert.Equal(1, reads);

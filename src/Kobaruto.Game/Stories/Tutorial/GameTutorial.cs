@@ -56,7 +56,7 @@ public sealed class GameTutorial : Behaviour
         if (player is null) return;
         currentStep = orderID;
         player.HideSelectPointer();
-        string term = string.Format("Game/{0}", orderID);
+        string term = string.Format("Tutorial/Game/{0}", orderID);
         switch (orderID)
         {
             case 1:
