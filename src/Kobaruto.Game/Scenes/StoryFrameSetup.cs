@@ -22,6 +22,9 @@ public static class StoryFrameSetup
     public const string MissionTutorialName = "MissionTutorial";
     public const string GameTutorialName = "GameTutorial";
 
+    private static readonly string[] ShowHiddenUi =
+        [MainUi.MissionButtonName, MainUi.MiniGameButtonName, MainUi.SettingsButtonName, MainUi.SoundButtonName, CoinUi.CounterName, "BonusCorner"];
+
     public static GodStory Build(Transform canvas, Tower building, CameraChanger changer)
     {
         var uiInput = canvas.GetComponent<GraphicRaycaster>();
@@ -45,7 +48,11 @@ public static class StoryFrameSetup
 
         var hidden = new List<GameObject>();
         if (MissionTargetButtonDisplaySettings.InScene()?.missionTargetButtonParentObj is { } target) hidden.Add(target);
-        var live = LiveStageBuilder.Build(building, uiInput, fade, hidden);
+        // The show has the whole screen: the building's own buttons and counters go too.
+        var showHidden = new List<GameObject>(hidden);
+        foreach (var name in ShowHiddenUi)
+            if (canvas.Find(name) is { } part) showHidden.Add(part.gameObject);
+        var live = LiveStageBuilder.Build(building, uiInput, fade, showHidden);
 
         var stage = GodStageBuilder.Build(changer, fade, player);
         var god = new GameObject(GodStoryName).AddComponent<GodStory>();

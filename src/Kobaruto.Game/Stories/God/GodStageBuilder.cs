@@ -95,10 +95,11 @@ public static class GodStageBuilder
         var rnd = new Random(33);
         for (int i = 0; i < 14; i++)
             SceneKit.Prop(PrimitiveType.Sphere, stage.transform, new Vector3(rnd.NextSingle() * 14f - 7f, rnd.NextSingle() * 6f - 1f, 3f + rnd.NextSingle() * 4f), new Vector3(0.12f + rnd.NextSingle() * 0.12f), Palette.Butter, name: "Star");
-        SceneKit.Prop(PrimitiveType.Sphere, stage.transform, new Vector3(3f, 4.2f, 6f), new Vector3(1.2f), Palette.Strawberry, name: "Planet");
-        SceneKit.Prop(PrimitiveType.Torus, stage.transform, new Vector3(3f, 4.2f, 6f), new Vector3(2f, 0.5f, 2f), Palette.Butter, new Vector3(-70f, 0f, 20f), "PlanetRing");
+        SceneKit.Prop(PrimitiveType.Sphere, stage.transform, new Vector3(2.2f, 5.6f, 6f), new Vector3(1.2f), Palette.Strawberry, name: "Planet");
+        SceneKit.Prop(PrimitiveType.Torus, stage.transform, new Vector3(2.2f, 5.6f, 6f), new Vector3(2f, 0.5f, 2f), Palette.Butter, new Vector3(-70f, 0f, 20f), "PlanetRing");
         var godCloud = Cloud(stage.transform, "GodCloud", 1.4f);
         godCloud.transform.localPosition = new Vector3(-1.5f, 0.25f, 0.4f);
+        godCloud.SetActive(true); // his own cloud is part of the stage
         god = CharacterFactory.CreateGuest(CharaTypes.God, stage.transform);
         god.transform.localPosition = new Vector3(-1.5f, 0.4f, 0.4f);
         god.transform.localEulerAngles = new Vector3(0f, 200f, 0f);
