@@ -108,13 +108,7 @@ public sealed class MissionTutorial : Behaviour
         player.StartTutorial(term, missionOpenBtn?.gameObject, false, TutorialExplanationPosition.top);
         if (missionOpenBtn is null) return;
         player.ShowSelectPointer((RectTransform)missionOpenBtn.transform);
-        Action? once = null;
-        once = () =>
-        {
-            missionOpenBtn.onClick.RemoveListener(once!);
-            StartTutorial(next);
-        };
-        missionOpenBtn.onClick.AddListener(once);
+        TutorialPlayer.OnNextClick(missionOpenBtn, () => StartTutorial(next));
     }
 
     /// <summary>Steps 4 and 7: the list's first row is lifted and its button closes the box.</summary>
@@ -126,16 +120,13 @@ public sealed class MissionTutorial : Behaviour
         if (cell?.GetButton() is not { } button) return;
         _waitingOn = (RectTransform)button.transform;
         if (pointNow) player.ShowSelectPointer(_waitingOn);
-        Action? once = null;
-        once = () =>
+        TutorialPlayer.OnNextClick(button, () =>
         {
-            button.onClick.RemoveListener(once!);
             _waitingOn = null;
             currentStep = 0;
             player.HideSelectPointer();
             player.EndTutorial();
-        };
-        button.onClick.AddListener(once);
+        });
     }
 
     /// <summary>Exactly the first mission's price of the building's first room, once; the row waits for it.</summary>

@@ -7,27 +7,11 @@ public static class GodStagePictures
 {
     public const int Size = 128;
 
-    public static Texture2D Space() => Paint("GodSpace", SpacePixel);
+    public static Texture2D Space() => PaintedTexture.Paint("GodSpace", Size, (x, y) => SpacePixel((int)x, Size - 1 - (int)y));
 
-    public static Texture2D Crosswalk() => Paint("GodCrosswalk", CrosswalkPixel);
+    public static Texture2D Crosswalk() => PaintedTexture.Paint("GodCrosswalk", Size, (x, y) => CrosswalkPixel((int)x, Size - 1 - (int)y));
 
-    private static Texture2D Paint(string name, Func<int, int, Color> pixel)
-    {
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var c = pixel(x, Size - 1 - y); // painted top-down, stored bottom row first
-            int i = (y * Size + x) * 4;
-            rgba[i] = (byte)(c.r * 255f);
-            rgba[i + 1] = (byte)(c.g * 255f);
-            rgba[i + 2] = (byte)(c.b * 255f);
-            rgba[i + 3] = 255;
-        }
-        return new Texture2D(name, Size, Size, rgba);
-    }
-
-    // y grows downwards in the painters.
+    // y grows downwards in the painters; the backdrop's plane shows row 0 at the bottom.
     private static Color SpacePixel(int x, int y)
     {
         float t = y / (float)Size;

@@ -68,13 +68,7 @@ public sealed class GameTutorial : Behaviour
                 player.StartTutorial(term, gameOpenBtn?.gameObject, false, TutorialExplanationPosition.center);
                 if (gameOpenBtn is null) break;
                 player.ShowSelectPointer((RectTransform)gameOpenBtn.transform);
-                Action? once = null;
-                once = () =>
-                {
-                    gameOpenBtn.onClick.RemoveListener(once!);
-                    StartTutorial(3);
-                };
-                gameOpenBtn.onClick.AddListener(once);
+                TutorialPlayer.OnNextClick(gameOpenBtn, () => StartTutorial(3));
                 break;
             case 3:
                 player.StartTutorial(term, Game2048Btn?.gameObject, false, TutorialExplanationPosition.bottom);

@@ -18,23 +18,9 @@ public static class GodPortrait
     private static readonly Color Ink = new(0.24f, 0.22f, 0.32f);
     private static readonly Color Cheek = new(1f, 0.62f, 0.66f);
 
-    public static Texture2D Paint()
-    {
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var c = PixelAt(x + 0.5f, y + 0.5f);
-            int i = (y * Size + x) * 4;
-            rgba[i] = (byte)(c.r * 255f);
-            rgba[i + 1] = (byte)(c.g * 255f);
-            rgba[i + 2] = (byte)(c.b * 255f);
-            rgba[i + 3] = (byte)(c.a * 255f);
-        }
-        return new Texture2D("GodPortrait", Size, Size, rgba);
-    }
+    public static Texture2D Paint() => PaintedTexture.Paint("GodPortrait", Size, PixelAt);
 
-    // Rows grow downwards, as the texture is stored.
+    // y grows downwards.
     private static Color PixelAt(float x, float y)
     {
         const float cx = Size / 2f;

@@ -129,6 +129,18 @@ public sealed class TutorialPlayer : Behaviour
     /// <summary>The next tap on the read button runs <paramref name="action"/>, once.</summary>
     public void AddReadButtonAction(Action action) => _readAction += action;
 
+    /// <summary>Runs <paramref name="action"/> on the button's next click only, after its own listeners.</summary>
+    public static void OnNextClick(Button button, Action action)
+    {
+        Action? once = null;
+        once = () =>
+        {
+            button.onClick.RemoveListener(once!);
+            action();
+        };
+        button.onClick.AddListener(once);
+    }
+
     /// <summary>Lets the main UI take input or not.</summary>
     public void ShowSettingUICanvasGraphicRaycaster(bool isShow) => canControlUI.Value = isShow;
 
