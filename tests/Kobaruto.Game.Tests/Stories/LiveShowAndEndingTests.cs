@@ -83,6 +83,34 @@ public sealed class LiveShowTests : IDisposable
     }
 }
 
+public sealed class GodEyebrowsTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void The_brows_rest_for_the_span_rise_and_fall_in_0_3_s_each_and_go_round_again()
+    {
+        var head = new GameObject("Head");
+        var brows = Kobaruto.Game.Stories.God.GodEyebrows.BuildBrows(head.transform, Kobaruto.Engine.Rendering.Color.white);
+        float restY = brows.MorphedVertices[1].Y;
+        head.AddComponent<Kobaruto.Game.Stories.God.GodEyebrows>().skinnedMeshRenderer = brows;
+        _host.RunFrames(1);
+        _host.Advance(1.9f);
+        Assert.Equal(0f, brows.GetBlendShapeWeight(0));
+        _host.Advance(0.4f); // 2.3 s: at the top
+        Assert.InRange(brows.GetBlendShapeWeight(0), 80f, 100f);
+        Assert.True(brows.MorphedVertices[1].Y > restY + 0.05f, "the mesh did not move");
+        _host.Advance(0.35f);
+        Assert.Equal(0f, brows.GetBlendShapeWeight(0));
+        _host.Advance(1.5f); // resting again through the next span
+        Assert.Equal(0f, brows.GetBlendShapeWeight(0));
+        _host.Advance(0.8f); // the next round
+        Assert.True(brows.GetBlendShapeWeight(0) > 0f);
+    }
+}
+
 /// <summary>The real ending scene: the parade, its credits, the skip and the way back.</summary>
 public sealed class EndingParadeTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
-using Kobaruto.Engine.Tweening;
+using Kobaruto.Engine.Timing;
 
 namespace Kobaruto.Game.Stories.God;
 
@@ -13,21 +13,26 @@ public sealed class GodEyebrows : Behaviour
     public SkinnedMeshRenderer? skinnedMeshRenderer { get; set; }
     public float span { get; set; } = 2f;
 
-    private Sequence? _sequence;
+    private float _time;
 
-    protected override void Start()
+    protected override void Start() => skinnedMeshRenderer?.SetBlendShapeWeight(0, 0f);
+
+    // One round is the rest, the rise and the fall; the weight is read off the clock, so nothing is made per round.
+    protected override void Update()
     {
-        var face = skinnedMeshRenderer;
-        if (face is null) return;
-        face.SetBlendShapeWeight(0, 0f);
-        _sequence = Tween.Sequence()
-            .AppendInterval(span)
-            .Append(Tween.FromTo(0f, 100f, RaiseSeconds, w => face.SetBlendShapeWeight(0, w)).SetEase(Ease.Linear))
-            .Append(Tween.FromTo(100f, 0f, RaiseSeconds, w => face.SetBlendShapeWeight(0, w)).SetEase(Ease.Linear));
-        _sequence.SetLoops(-1).SetTarget(this);
+        if (skinnedMeshRenderer is null) return;
+        _time += Time.deltaTime;
+        skinnedMeshRenderer.SetBlendShapeWeight(0, WeightAt(_time, span));
     }
 
-    protected override void OnDestroy() => _sequence?.Kill();
+    /// <summary>The brows' weight <paramref name="seconds"/> after they were made.</summary>
+    public static float WeightAt(float seconds, float span)
+    {
+        float phase = seconds % (span + 2f * RaiseSeconds);
+        if (phase <= span) return 0f;
+        phase -= span;
+        return phase <= RaiseSeconds ? phase / RaiseSeconds * 100f : (2f * RaiseSeconds - phase) / RaiseSeconds * 100f;
+    }
 
     /// <summary>Two bushy white brows over the god's eyes; the blend shape lifts them, the inner ends most.</summary>
     public static SkinnedMeshRenderer BuildBrows(Transform head, Color color)
