@@ -75,6 +75,12 @@ public sealed class DataFolderTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return; // no SIGTERM to send there
         var data = Path.Combine(_root, "data");
+        // A player past the tutorials, whose coins can be tapped at once.
+        Directory.CreateDirectory(data);
+        var seeded = new SaveFile(new SaveFileSettings(), data);
+        seeded.Save("KbGSDS", new Kobaruto.Game.Save.GameSaveData { IsCoinGetTutorialFinished = true });
+        seeded.Sync();
+        var seededBytes = File.ReadAllBytes(Path.Combine(data, SaveFileSettings.DefaultPath));
         var script = Path.Combine(_root, "play.txt");
         File.WriteAllText(script, """
             wait 1
@@ -108,7 +114,7 @@ public sealed class DataFolderTests : IDisposable
             Assert.True(dumped.Wait(Limit), $"the script never reached its dump: {output}");
             Assert.True(played > 0, "the script's taps collected nothing");
             var save = Path.Combine(data, SaveFileSettings.DefaultPath);
-            Assert.False(File.Exists(save), "something saved before the signal; the test would prove nothing");
+            Assert.True(seededBytes.AsSpan().SequenceEqual(File.ReadAllBytes(save)), "something saved before the signal; the test would prove nothing");
 
             using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
             Assert.True(game.WaitForExit(Limit), "the game did not quit on SIGTERM");

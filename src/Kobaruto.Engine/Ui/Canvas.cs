@@ -9,12 +9,14 @@ namespace Kobaruto.Engine.Ui;
 /// and height ratios, so the whole reference always fits and the window's extra room lies beside
 /// it (wide windows) or above and below it (tall ones).
 /// Canvases paint in ascending <see cref="sortingOrder"/>, then in hierarchy order. A canvas under
-/// another canvas is part of that canvas.
+/// another canvas is part of that canvas, unless it sets <see cref="overrideSorting"/>: then it
+/// paints and takes the pointer at its own <see cref="sortingOrder"/>, in its root's space.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     private int _sortingOrder;
     private Vector2 _referenceResolution = new(1080f, 1920f);
+    private bool _overrideSorting;
     private Matrix4x4 _worldToScreen = Matrix4x4.Identity;
     private Matrix4x4 _screenToWorld = Matrix4x4.Identity;
 
@@ -23,6 +25,16 @@ public sealed class Canvas : Behaviour
         get => _sortingOrder;
         set { _sortingOrder = value; UiSystem.Current?.MarkCanvasOrderDirty(); }
     }
+
+    /// <summary>A nested canvas that sorts on its own, for lifting one element above an overlay.</summary>
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set { _overrideSorting = value; UiSystem.Current?.MarkCanvasOrderDirty(); }
+    }
+
+    /// <summary>Painted and hit-tested as a top-level canvas of its own.</summary>
+    internal bool isSortingRoot => isRootCanvas || _overrideSorting;
 
     public Vector2 referenceResolution
     {
@@ -62,6 +74,17 @@ public sealed class Canvas : Behaviour
     internal void FitScreen(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
+        if (!isRootCanvas)
+        {
+            // A sorting-only canvas keeps its laid-out rectangle and borrows its root's screen space.
+            var root = UiHierarchy.RootCanvasOf(transform);
+            if (root is null || root == this) return;
+            root.FitScreen(width, height);
+            scaleFactor = root.scaleFactor;
+            _worldToScreen = root._worldToScreen;
+            _screenToWorld = root._screenToWorld;
+            return;
+        }
         scaleFactor = ScaleFor(new Vector2(width, height), _referenceResolution);
         var rt = rectTransform;
         var size = new Vector2(width, height) / scaleFactor;

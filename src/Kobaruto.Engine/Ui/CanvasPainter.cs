@@ -13,7 +13,7 @@ internal static class CanvasPainter
     private static void PaintNode(UiPaintContext context, Transform t, float alpha)
     {
         var go = t.gameObject;
-        if (!go.activeInHierarchy || go.IsDestroyed) return;
+        if (!go.activeInHierarchy || go.IsDestroyed || UiHierarchy.StartsOtherCanvas(t, context.Canvas)) return;
         var comps = go.Components;
         IClipper? clipper = null;
         for (int i = 0; i < comps.Count; i++)

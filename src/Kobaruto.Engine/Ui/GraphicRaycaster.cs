@@ -23,7 +23,7 @@ public sealed class GraphicRaycaster : Behaviour
     private static GameObject? Walk(Transform t, Vector2 screen, Canvas canvas, bool blocks)
     {
         var go = t.gameObject;
-        if (!go.activeInHierarchy || go.IsDestroyed) return null;
+        if (!go.activeInHierarchy || go.IsDestroyed || UiHierarchy.StartsOtherCanvas(t, canvas)) return null;
         var comps = go.Components;
         bool clipped = false;
         for (int i = 0; i < comps.Count; i++)

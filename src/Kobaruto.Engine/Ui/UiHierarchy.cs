@@ -13,6 +13,10 @@ internal static class UiHierarchy
         return found;
     }
 
+    /// <summary>True when <paramref name="t"/> starts a sorting-only canvas other than <paramref name="current"/>: it is painted and hit on its own turn.</summary>
+    public static bool StartsOtherCanvas(Transform t, Canvas current)
+        => LiveComponent<Canvas>(t.gameObject) is { overrideSorting: true } c && c != current;
+
     /// <summary>The first live component of type T on the object, without allocating.</summary>
     public static T? LiveComponent<T>(GameObject go) where T : class
     {

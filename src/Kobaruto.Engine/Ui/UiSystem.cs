@@ -185,7 +185,7 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
+            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isSortingRoot) continue;
             int key = HierarchyKey(c);
             int at = _roots.Count;
             while (at > 0 && Compare(c, key, _roots[at - 1], _rootKeys[at - 1]) < 0) at--;

@@ -23,10 +23,30 @@ public sealed class FadeSystem : Behaviour
     public void StartCustomColorFade(Action? fadeEndAction = null) => Fade(customColor, 0f, 1f, 0f, fadeEndAction);
     public void StartCustomColorIn(Action? fadeEndAction = null) => Fade(customColor, 1f, 0f, 0f, fadeEndAction);
 
+    public const string CanvasName = "FadeCanvas";
+
+    /// <summary>A clear full-screen fade on its own canvas at <paramref name="sortingOrder"/>; it never takes a tap.</summary>
+    public static FadeSystem Create(int sortingOrder)
+    {
+        var canvas = UiObjects.CreateCanvas(CanvasName, sortingOrder);
+        var image = UiObjects.Create<Image>("Fade", canvas.transform);
+        ((RectTransform)image.transform).StretchToParent();
+        image.color = Color.clear;
+        image.raycastTarget = false;
+        var fade = canvas.gameObject.AddComponent<FadeSystem>();
+        fade.fadeImage = image;
+        return fade;
+    }
+
     /// <summary>A duration of exactly 0 means the component's own.</summary>
     private void Fade(Color color, float from, float to, float seconds, Action? fadeEndAction)
     {
-        if (fadeImage is null) return;
+        if (fadeImage is null)
+        {
+            // Nothing to draw is no reason to stall whoever waits for the fade.
+            fadeEndAction?.Invoke();
+            return;
+        }
         fadeImage.color = color.WithAlpha(from);
         var tween = fadeImage.TweenFade(to, seconds == 0f ? duration : seconds).SetEase(easing);
         if (fadeEndAction is not null) tween.OnComplete(fadeEndAction);

@@ -93,9 +93,12 @@ public sealed class CameraChanger : Behaviour
         SetPriority(lookAt_GodRoomCamera, 1);
     }
 
+    /// <summary>Back to free look; the god stage's and the sea's views are lowered, or the later-made one would win the tie.</summary>
     public void StopGodStoryView()
     {
         Cut();
+        SetPriority(lookAt_GodRoomCamera, 0);
+        SetPriority(lookAt_OnTheSeaCamera, 0);
         SetPriority(freeLookCamera, 1);
     }
 

@@ -19,8 +19,9 @@ public static class MainGameScene
         Economy.CoinUi.Build(canvas, withBonus: true);
         var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
         var data = BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
-        BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
+        var cameras = BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
         MainUi.Build(canvas);
+        StoryFrameSetup.Build(canvas, building, cameras);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
     }

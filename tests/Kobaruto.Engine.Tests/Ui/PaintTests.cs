@@ -42,6 +42,25 @@ public sealed class PaintTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_sorting_paints_once_on_its_own_turn_where_its_parent_puts_it()
+    {
+        var overlay = UiObjects.CreateCanvas("Overlay", sortingOrder: 10);
+        _scene.Box<Image>("Overlay", overlay.transform, 0, 0, 10, 10).color = Named(3);
+        var parent = _scene.Box<Image>("Parent", null, 0, 0, 400, 400);
+        parent.color = Named(1);
+        var lifted = _scene.Box<Image>("Lifted", parent.transform, 100, 100, 200, 200);
+        lifted.color = Named(2);
+        var before = Paint().Calls.Single(c => c.Kind == "rect" && MathF.Round(c.Color.r * 10) == 2).Rect;
+
+        var own = lifted.gameObject.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.sortingOrder = 11;
+        var calls = Paint().Calls.Where(c => c.Kind == "rect").ToArray();
+        Assert.Equal([1, 3, 2], calls.Select(c => (int)MathF.Round(c.Color.r * 10)).ToArray());
+        Assert.Equal(before, calls[2].Rect);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_branch_and_hidden_branches_paint_nothing()
     {
         var group = _scene.Box<CanvasGroup>("Group", null, 0, 0, 100, 100);

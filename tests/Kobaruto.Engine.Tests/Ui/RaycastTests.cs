@@ -30,6 +30,31 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_sorting_is_hit_above_a_higher_overlay_in_its_own_place()
+    {
+        var overlay = UiObjects.CreateCanvas("Overlay", sortingOrder: 10);
+        _scene.Box<Image>("Stopper", overlay.transform, 0, 0, 1080, 1920);
+        var panel = _scene.Box<Image>("Panel", null, 0, 0, 600, 600);
+        var lifted = _scene.Box<Image>("Lifted", panel.transform, 100, 100, 200, 200);
+        Assert.Equal("Stopper", HitAt(200, 200));
+
+        var own = lifted.gameObject.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.sortingOrder = 11;
+        lifted.gameObject.AddComponent<GraphicRaycaster>();
+        // Still laid out under its parent: a pixel inside the panel but outside the lifted box stays on the stopper.
+        Assert.Equal("Lifted", HitAt(200, 200));
+        Assert.Equal("Stopper", HitAt(50, 50));
+
+        // The main canvas's input switched off leaves the lifted one working.
+        _scene.Canvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        Assert.Equal("Lifted", HitAt(200, 200));
+
+        own.overrideSorting = false;
+        Assert.Equal("Stopper", HitAt(200, 200));
+    }
+
+    [Fact]
     public void Within_a_canvas_the_graphic_painted_last_is_hit_first()
     {
         var panel = _scene.Box<Image>("Panel", null, 0, 0, 500, 500);

@@ -177,6 +177,7 @@ public sealed class CoinSpotScenario : IDisposable
     [Fact]
     public void An_ad_coin_offers_the_latest_room_s_range_and_pays_one_of_its_amounts()
     {
+        SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = false; // a new player: rewards come without a video
         var room = new GameObject("EntranceCat").AddComponent<Kobaruto.Game.Missions.StoryRoom>();
         room.roomType = RoomTypes.EntranceCat;
         room.SetMissionCount(3);

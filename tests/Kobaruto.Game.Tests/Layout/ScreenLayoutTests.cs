@@ -1,6 +1,7 @@
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
 using Kobaruto.Game.Tests.Content;
 
@@ -41,6 +42,9 @@ public sealed class ScreenLayoutTests
         {
             using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
             GameBootstrap.Register(host.Engine);
+            // A player past the tutorials: the god's opening and the tutorial box would cover the screens.
+            SaveManager.Create();
+            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
             Assert.True(Localizer.SetLanguage(language, save: false));
             var runner = new ScriptRunner(script, TextWriter.Null);
             host.Engine.AddSystem(runner);

@@ -15,8 +15,9 @@ public sealed class GameSession : IDisposable
 
     /// <param name="beforeStart">Runs after the game is registered and before the title loads, to swap a template.</param>
     /// <param name="contentFolder">Designer data to read instead of the shipped content.</param>
+    /// <param name="tutorialDone">Plays as someone past the tutorials (no god opening, no tutorial box); false for a brand-new player.</param>
     /// <param name="platform">Platform services standing in for the desktop's (a browser that fails).</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null, int width = 540, int height = 960)
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null, int width = 540, int height = 960, bool tutorialDone = true)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
@@ -25,12 +26,13 @@ public sealed class GameSession : IDisposable
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);
         Host.RunFrames(2);
+        if (tutorialDone) Kobaruto.Game.Save.SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
     }
 
     /// <summary>A session past the title: tapped through into the building, its loading screen gone.</summary>
-    public static GameSession InBuilding(string? folder = null)
+    public static GameSession InBuilding(string? folder = null, bool tutorialDone = true)
     {
-        var game = new GameSession(folder);
+        var game = new GameSession(folder, tutorialDone: tutorialDone);
         game.Tap("Canvas/TapArea");
         Assert.True(game.WaitForScene(MainGameScene.Name), $"still in {game.ActiveScene}");
         return game;

@@ -53,7 +53,9 @@ public sealed class TitleToBuildingScenario : IDisposable
         Assert.True(_game.WaitForScene(EndingScene.Name));
         _game.Host.Advance(1.5f);
         Assert.Equal(GameSceneIDs.IsNotGame, loader.PrevGame);
-        _game.Tap("Canvas/" + EndingScene.BackButtonName);
+        _game.Tap("Canvas/" + EndingScene.SkipButtonName); // the way back comes with the thank-you card
+        _game.Host.Advance(3f);
+        _game.Tap("EndingFrontCanvas/" + EndingScene.BackButtonName);
         Assert.True(_game.WaitForScene(MainGameScene.Name));
     }
 }

@@ -15,7 +15,8 @@ public sealed class TileHandlingTests : IClassFixture<TrackBoardFixture>, IDispo
 
     public TileHandlingTests(TrackBoardFixture content)
     {
-        _game = new GameSession(contentFolder: content.Folder);
+        // A player before the coin tutorial: the hint's video pays at once.
+        _game = new GameSession(contentFolder: content.Folder, tutorialDone: false);
     }
 
     public void Dispose() => _game.Dispose();
