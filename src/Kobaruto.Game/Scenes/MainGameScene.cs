@@ -21,5 +21,6 @@ public static class MainGameScene
         BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         BuildingCameraRig.Build(building, Palette.Sky);
         MainUi.Build(canvas);
+        Stories.StoryFade.Create(canvas);
     }
 }

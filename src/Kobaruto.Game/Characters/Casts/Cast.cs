@@ -44,7 +44,14 @@ public abstract class Cast : Behaviour
         if (p < 0 || p >= localPositions.Length || p >= localRotations.Length) return;
         transform.localPosition = localPositions[p];
         transform.rotation = MathX.Euler(localRotations[p]);
-        cloudObj?.SetActive(p < isUseCloud.Length && isUseCloud[p]);
+        ShowCloudFor(setPositionType);
+    }
+
+    /// <summary>The cloud shows exactly at the stages whose flag is set.</summary>
+    public void ShowCloudFor(SetPositionType setPositionType)
+    {
+        int p = (int)setPositionType;
+        cloudObj?.SetActive(p >= 0 && p < isUseCloud.Length && isUseCloud[p]);
     }
 
     public abstract void SetBodyTexture(CastFaceTypes faceTypes);
