@@ -74,6 +74,8 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
             SetViewMode(RoomDrawType.Grayscale);
             SetStartFaces();
         }
+        // Hidden pieces never run their own first frame, so their rules are applied here, in every look.
+        ApplyDisplaySettings();
         storyActions?.SetFromProgress();
     }
 

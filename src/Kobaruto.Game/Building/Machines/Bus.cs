@@ -30,15 +30,16 @@ public sealed class Bus : Behaviour
 
     public bool isWaiting => _waitLeft > 0f;
 
+    /// <summary>On its route (driving or waiting at the stop), rather than parked for the bus stop's missions or a story.</summary>
+    public bool isOnRoute { get; private set; }
+
     protected override void Start() => SetMove();
 
     public void SetMove()
     {
         if (DataManager.Instance?.GetRoom(RoomTypes.Bus) is { isMissionAllCleared: false })
         {
-            TweenPath?.Pause();
-            _waitLeft = 0f;
-            transform.localRotation = MathX.Euler(stopRotation);
+            Park();
             return;
         }
         if (route.Length < 2) return;
@@ -49,15 +50,22 @@ public sealed class Bus : Behaviour
             TweenPath = transform.TweenLocalPath(route, routeSeconds).SetLoops(-1, LoopType.Restart).OnWaypointChange(OnWaypoint);
             TweenPath.SetTarget(this);
         }
-        TweenPath?.Play();
+        isOnRoute = true;
+        if (!isWaiting) TweenPath?.Play();
     }
 
     public void SetStoryPosition()
     {
+        Park();
+        transform.localPosition = stopPosition;
+    }
+
+    private void Park()
+    {
         TweenPath?.Pause();
+        isOnRoute = false;
         _waitLeft = 0f;
         transform.localRotation = MathX.Euler(stopRotation);
-        transform.localPosition = stopPosition;
     }
 
     private void OnWaypoint(int index)
@@ -82,7 +90,7 @@ public sealed class Bus : Behaviour
     {
         if (_waitLeft <= 0f) return;
         _waitLeft -= Engine.Timing.Time.unscaledDeltaTime;
-        if (_waitLeft <= 0f) TweenPath?.Play();
+        if (_waitLeft <= 0f && isOnRoute) TweenPath?.Play();
     }
 
     protected override void OnDestroy() => TweenPath?.Kill();

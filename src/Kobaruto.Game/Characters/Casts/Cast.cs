@@ -19,13 +19,14 @@ public abstract class Cast : Behaviour
     public bool[] isUseCloud { get; set; } = [];
     public GameObject? cloudObj { get; set; }
 
-    protected override void Awake() => parameters = animator?.parameters ?? [];
-
-    protected override void Start()
+    /// <summary>The plain face comes with the cast, so a room that gives it another one at its first frame keeps it.</summary>
+    protected override void Awake()
     {
-        AnimationPlay(CastAnimTypes.Idle);
+        parameters = animator?.parameters ?? [];
         SetBodyTexture(CastFaceTypes.Idle);
     }
+
+    protected override void Start() => AnimationPlay(CastAnimTypes.Idle);
 
     /// <summary>Plays even while the cast is hidden, so it shows in the right pose when a story reveals it.</summary>
     public void AnimationPlay(CastAnimTypes animationName)

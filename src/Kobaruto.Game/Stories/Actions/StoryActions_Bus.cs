@@ -17,6 +17,9 @@ public sealed class StoryActions_Bus : StoryActionsGenerator
         OnEnd(1, 2, () => bus?.SetMove());
     }
 
+    /// <summary>Parked at the stop while it has missions to buy, on its route once they are all bought.</summary>
+    public override void SetFromProgress() => bus?.SetMove();
+
     protected override void CreateStoryActionContents()
     {
         Placeholders(3);

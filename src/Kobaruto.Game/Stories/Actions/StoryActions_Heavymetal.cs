@@ -51,8 +51,10 @@ public sealed class StoryActions_Heavymetal : StoryActionsGenerator
         SetActions(2, 2, () => Show(addAudienceGuests, true));
     }
 
+    /// <summary>The super-fan only comes for the first showing of the finale; between stories the stage is as a load leaves it.</summary>
     public override void SetFromProgress()
     {
+        Show(checkGuestObj, false);
         if (PurchasableCount == room.GetMissions().Count) Place(vocalGuest, SetPositionType.BeforeMissionStart);
         bool complete = PurchasableCount == 0;
         foreach (var guest in room.guests)
