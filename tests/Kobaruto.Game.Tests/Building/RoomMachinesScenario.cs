@@ -228,6 +228,43 @@ public sealed class RoomMachinesScenario
     }
 
     [Fact]
+    public void With_every_room_complete_and_the_stream_running_steady_frames_allocate_nothing()
+    {
+        using var game = RoomPlay.Enter(RoomTypes.HeavyMetalLive, bought: 2);
+        var lever = Machine<DrawObjectGenerateTrigger>(RoomTypes.DonutShop);
+        RoomPlay.Settle(game);
+        Tap(game, RoomTypes.DonutShop, lever);
+        GameObject.FindObjectOfType<CameraChanger>()!.SetFreeLookView();
+        // Long enough for the bus to go round once and every object of the stream to have been sent.
+        game.Host.Advance(30f);
+        Assert.True(lever.generator!.EnableGenerate);
+        var bus = Machine<Bus>(RoomTypes.Bus);
+        Assert.True(bus.isOnRoute);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Advance(25f, 1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_lift_rides_up_to_the_top_floor_and_down_to_the_bottom_one_round_after_another()
+    {
+        using var game = RoomPlay.Enter(RoomTypes.Hospital, bought: 1);
+        var lift = Machine<LiftMover>(RoomTypes.Hospital);
+        float round = 8f * lift.duration;
+        game.Host.Advance(round); // the first round
+        float low = float.MaxValue, high = float.MinValue;
+        for (float t = 0f; t < round; t += 0.25f)
+        {
+            game.Host.Advance(0.25f);
+            low = MathF.Min(low, lift.transform.localPosition.Y);
+            high = MathF.Max(high, lift.transform.localPosition.Y);
+        }
+        Assert.Equal(lift.floor3FYPos, high, 2);
+        Assert.Equal(lift.floor1FYPos, low, 2);
+    }
+
+    [Fact]
     public void The_monitor_shows_its_pictures_in_turn_one_more_on_each_tap()
     {
         using var game = RoomPlay.Enter(RoomTypes.GeekRoom, bought: 1);

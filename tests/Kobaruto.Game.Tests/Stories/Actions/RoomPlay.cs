@@ -17,9 +17,10 @@ public static class RoomPlay
     /// Enters the building with every room before <paramref name="kind"/> complete, and that room locked
     /// (-1) or open with its first <paramref name="bought"/> missions bought.
     /// </summary>
-    public static GameSession Enter(RoomTypes kind, int bought)
+    /// <param name="folder">The save folder to keep, or none for a throwaway one.</param>
+    public static GameSession Enter(RoomTypes kind, int bought, string? folder = null)
     {
-        var game = new GameSession();
+        var game = new GameSession(folder);
         var rooms = SaveManager.GameData.RoomStatusReactive.Value;
         var missions = SaveManager.GameData.MissionStatusReactive.Value;
         foreach (var other in AppManager.Settings.Game.RoomTypeStoryOrder)
