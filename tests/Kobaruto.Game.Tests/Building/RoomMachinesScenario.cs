@@ -18,14 +18,20 @@ public sealed class RoomMachinesScenario
     private static T Machine<T>(RoomTypes kind) where T : class
         => RoomPlay.Room(kind).floor!.GetComponentsInChildren<T>(includeInactive: true).Single();
 
-    /// <summary>Looks at the room from its purchase view and taps the middle of the machine's tap box.</summary>
+    /// <summary>Looks at the machine from the open side of its room, a few steps away, and taps the middle of its tap box.</summary>
     private static void Tap(GameSession game, RoomTypes kind, Component machine)
     {
-        var view = GameObject.FindObjectOfType<CameraChanger>()!;
-        view.SetRoomPurchaseLookView(kind);
-        game.Host.RunFrames(2);
         var box = machine.GetComponent<Engine.Physics.BoxCollider>()!;
-        var p = Camera.main!.WorldToScreenPoint(machine.transform.TransformPoint(box.center));
+        var target = machine.transform.TransformPoint(box.center);
+        var room = RoomPlay.Room(kind).transform;
+        var view = GameObject.Find("MachineView") ?? new GameObject("MachineView");
+        var vcam = view.GetComponent<Engine.CameraRig.VirtualCamera>() ?? view.AddComponent<Engine.CameraRig.VirtualCamera>();
+        vcam.Priority = 100;
+        view.transform.position = target - room.forward * 5f + Vector3.UnitY * 0.5f;
+        view.transform.LookAt(target);
+        game.Host.RunFrames(2);
+        var p = Camera.main!.WorldToScreenPoint(target);
+        Assert.True(p.X is > 0 and < 540 && p.Y is > 0 and < 960, $"{machine.gameObject.name} is out of the window at {p}");
         game.Host.Tap(p.X, p.Y);
         game.Host.RunFrames(1);
     }
@@ -58,6 +64,24 @@ public sealed class RoomMachinesScenario
         Tap(game, RoomTypes.TheaterRoom, curtain);
         RoomPlay.Settle(game);
         Assert.Equal(3, curtain.count);
+    }
+
+    [Theory]
+    [InlineData(RoomTypes.TheaterRoom)]
+    [InlineData(RoomTypes.Special)]
+    [InlineData(RoomTypes.Bus)]
+    [InlineData(RoomTypes.DonutShop)]
+    public void A_tap_on_a_panel_over_a_machine_leaves_it_alone(RoomTypes kind)
+    {
+        using var game = RoomPlay.Enter(kind, bought: 1);
+        RoomPlay.Settle(game);
+        var room = RoomPlay.Room(kind);
+        var before = RoomSnapshot.Of(room);
+        CoverWithUi();
+        foreach (var box in room.floor!.GetComponentsInChildren<Engine.Physics.BoxCollider>())
+            if (box.GetComponent<ModelAnimator>() is { } machine) Tap(game, kind, machine);
+        RoomPlay.Settle(game);
+        Assert.Equal(before, RoomSnapshot.Of(room));
     }
 
     [Fact]
