@@ -11,13 +11,12 @@ public sealed class DrawObjectMover : Behaviour
 
     public Vector3[] waypoints { get; set; } = [];
     public float duration { get; set; } = 4f;
-    public float delay { get; set; }
 
     public bool isMoving => gameObject.activeSelf;
 
     public void Restart()
     {
-        _elapsed = -delay;
+        _elapsed = 0f;
         _length = 0f;
         for (int i = 1; i < waypoints.Length; i++) _length += Vector3.Distance(waypoints[i - 1], waypoints[i]);
         if (waypoints.Length > 0) transform.localPosition = waypoints[0];
@@ -26,7 +25,6 @@ public sealed class DrawObjectMover : Behaviour
     protected override void Update()
     {
         _elapsed += Engine.Timing.Time.deltaTime;
-        if (_elapsed < 0f) return;
         if (_elapsed >= duration || waypoints.Length < 2)
         {
             gameObject.SetActive(false);
