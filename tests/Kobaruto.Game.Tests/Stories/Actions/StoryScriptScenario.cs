@@ -152,6 +152,16 @@ public sealed class StoryScriptScenario
     }
 
     [Fact]
+    public void A_script_hooking_a_story_its_room_does_not_have_is_an_error()
+    {
+        using var game = RoomPlay.Enter(RoomTypes.HeavyMetalLive, bought: -1);
+        // The freelancer's script hooks missions 1 to 3; the stage has two.
+        var stage = RoomPlay.Room(RoomTypes.HeavyMetalLive);
+        var script = stage.gameObject.AddComponent(new StoryActions_Freelance());
+        Assert.Throws<ArgumentOutOfRangeException>(() => script.Create(stage));
+    }
+
+    [Fact]
     public void Every_piece_a_script_names_is_in_its_room()
     {
         using var game = RoomPlay.Enter(RoomTypes.Bus, bought: -1);
