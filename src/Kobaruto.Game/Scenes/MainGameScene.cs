@@ -23,6 +23,7 @@ public static class MainGameScene
         MainUi.Build(canvas);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
+        Stories.StoryFade.Create(canvas);
     }
 
     /// <summary>
