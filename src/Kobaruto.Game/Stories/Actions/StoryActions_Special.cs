@@ -37,8 +37,19 @@ public sealed class StoryActions_Special : StoryActionsGenerator
         littleRoomInputTrigger = Piece("littleRoomInputTrigger")?.GetComponent<LittleRoomInputTrigger>();
     }
 
-    /// <summary>The two views only lead while the teaser shows them; the building's own views take over after it.</summary>
-    protected override void RegisterHooks() => OnEnd(1, 1, () => SetViews(before: 0, after: 0));
+    /// <summary>
+    /// The two views only lead while the teaser shows them; the building's own views take over after it.
+    /// A replayed teaser runs on into the main story (or skips to its end) without ending itself, so
+    /// those drop the views too, or they would keep leading over every other room's.
+    /// </summary>
+    protected override void RegisterHooks()
+    {
+        OnEnd(1, 1, DropViews);
+        OnStart(1, 2, DropViews);
+        OnEnd(1, 2, DropViews);
+    }
+
+    private void DropViews() => SetViews(before: 0, after: 0);
 
     protected override void CreateStoryActionContents()
     {

@@ -141,6 +141,26 @@ public sealed class StoryScriptScenario
         Assert.Equal((0, 0), (script.beforeOpenVcam!.Priority, script.afterOpenVcam!.Priority));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replayed_little_room_teaser_gives_the_view_back_to_the_building(bool skipTheTeaser)
+    {
+        using var game = RoomPlay.Enter(RoomTypes.Special, bought: 1);
+        var script = Script<StoryActions_Special>(RoomTypes.Special);
+        var player = StoryPlayer.Instance!;
+        RoomPlay.Room(RoomTypes.Special).StartStory(1, 1, isPlayStoryIllustratedBook: true);
+        for (int guard = 0; player.isStoryPlaying && guard < 4000; guard++)
+        {
+            if (player.canControl && skipTheTeaser && player.playData!.Section == 1 && player.actionCount == 2) player.skipButton!.onClick.Invoke();
+            else if (player.canControl) player.SwitchDisplayWords();
+            game.Host.Advance(0.05f);
+        }
+        Assert.False(player.isStoryPlaying);
+        game.Host.Advance(1f);
+        Assert.Equal((0, 0), (script.beforeOpenVcam!.Priority, script.afterOpenVcam!.Priority));
+    }
+
     [Fact]
     public void An_open_little_room_loads_with_its_roof_lifted()
     {
