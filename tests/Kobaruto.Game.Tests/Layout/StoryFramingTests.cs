@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
+using Kobaruto.Game.Building;
 using Kobaruto.Game.Characters.Models;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Missions;
@@ -13,8 +14,8 @@ using Kobaruto.Game.Tests.Scenarios;
 namespace Kobaruto.Game.Tests.Layout;
 
 /// <summary>
-/// Every story of every room, played in its story view: each character that speaks or acts stands in
-/// the view, and nothing stands between the camera and its head.
+/// Every story of every room, played line by line in its story view: each character that speaks or acts
+/// on a line stands in the view while that line is read, and nothing stands between the camera and its head.
 /// </summary>
 public sealed class StoryFramingTests
 {
@@ -43,8 +44,8 @@ public sealed class StoryFramingTests
                     room.StartStory(order, section, isPlayStoryIllustratedBook: true);
                     game.Host.RunFrames(3);
                     if (player.isStoryPlaying && player.playData is { } story)
-                        foreach (var (who, character) in Actors(story, player))
-                            if (Check(camera, character) is { } fault) faults.Add($"{room.roomType} {order}-{section} {who}: {fault}");
+                        foreach (var fault in PlayThrough(game, player, camera, story))
+                            faults.Add($"{room.roomType} {order}-{section} {fault}");
                     // A replay chains its next part; end everything before the next story.
                     for (int i = 0; i < 5 && player.isStoryPlaying; i++)
                     {
@@ -56,17 +57,43 @@ public sealed class StoryFramingTests
         Assert.True(faults.Count == 0, $"{faults.Count} framing faults:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The story's speakers, and the guests and resident that any line sets moving.</summary>
-    private static IEnumerable<(string Who, Component Character)> Actors(StoryContents story, StoryPlayer player)
+    /// <summary>
+    /// Taps through the story line by line, so the room's script moves, shows and hides what it does,
+    /// and judges each actor of a line where it stands while that line is read; the first fault of each
+    /// actor is reported.
+    /// </summary>
+    private static List<string> PlayThrough(GameSession game, StoryPlayer player, Camera camera, StoryContents story)
     {
-        bool castActs = story.Contents.Any(l => l.CharaType == CharaTypes.Human || l.CastAnimType != CastAnimTypes.Idle);
-        if (castActs && player.cast is { } cast) yield return ("resident", cast);
+        var faults = new Dictionary<string, string>();
+        for (int guard = 0; player.isStoryPlaying && player.playData == story && guard < 400; guard++)
+        {
+            // Wait out an animated step: the line is read once the taps are back.
+            for (int wait = 0; !player.canControl && wait < 200; wait++) game.Host.Advance(0.05f);
+            var line = story.Contents[player.currentLine - 1];
+            foreach (var (who, character) in Actors(line, player))
+                if (!faults.ContainsKey(who) && Check(camera, character) is { } fault) faults[who] = $"{who}: {fault}";
+            player.SwitchDisplayWords();
+            game.Host.RunFrames(1);
+            player.SwitchDisplayWords();
+            game.Host.RunFrames(2);
+        }
+        return [.. faults.Values];
+    }
+
+    /// <summary>
+    /// The line's speaker, and the resident and guests it sets moving. A guest that its piece keeps out
+    /// of the room at this line (a later arrival, or one the replay leaves out) only counts when it speaks.
+    /// </summary>
+    private static IEnumerable<(string Who, Component Character)> Actors(StoryContent line, StoryPlayer player)
+    {
+        if (player.cast is { } cast && (line.CharaType == CharaTypes.Human || line.CastAnimType != CastAnimTypes.Idle))
+            yield return ("resident", cast);
         foreach (var guest in player.guests)
         {
-            bool acts = story.Contents.Any(l => l.CharaType == guest.guestType
-                || l.AllGuestAnimType != GuestAnimTypes.Idle
-                || (l.CharaType == guest.guestType && l.GuestAnimType != GuestAnimTypes.Idle));
-            if (acts) yield return (guest.guestType.ToString(), guest);
+            bool speaks = line.CharaType == guest.guestType;
+            bool moves = line.AllGuestAnimType != GuestAnimTypes.Idle;
+            bool keptOut = !guest.gameObject.activeInHierarchy && guest.GetComponentInParent<PieceHolder>() is { } holder && !holder.gameObject.activeInHierarchy;
+            if (speaks || (moves && !keptOut)) yield return (guest.guestType.ToString(), guest);
         }
     }
 
