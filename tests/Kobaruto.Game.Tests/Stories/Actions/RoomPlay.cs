@@ -18,9 +18,9 @@ public static class RoomPlay
     /// (-1) or open with its first <paramref name="bought"/> missions bought.
     /// </summary>
     /// <param name="folder">The save folder to keep, or none for a throwaway one.</param>
-    public static GameSession Enter(RoomTypes kind, int bought, string? folder = null)
+    public static GameSession Enter(RoomTypes kind, int bought, string? folder = null, int width = 540, int height = 960)
     {
-        var game = new GameSession(folder);
+        var game = new GameSession(folder, width: width, height: height);
         var rooms = SaveManager.GameData.RoomStatusReactive.Value;
         var missions = SaveManager.GameData.MissionStatusReactive.Value;
         foreach (var other in AppManager.Settings.Game.RoomTypeStoryOrder)
