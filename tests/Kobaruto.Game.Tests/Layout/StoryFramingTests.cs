@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Rendering;
-using Kobaruto.Game.Building;
 using Kobaruto.Game.Characters.Models;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Missions;
@@ -96,8 +95,8 @@ public sealed class StoryFramingTests
     }
 
     /// <summary>
-    /// The line's speaker, and the resident and guests it sets moving. A guest that its piece keeps out
-    /// of the room at this line (one that arrives later, or has left) only counts when it speaks.
+    /// The line's speaker, and the resident and guests it sets moving. A guest the room's script keeps
+    /// out of the room at this line (one that arrives later, or has left) only counts when it speaks.
     /// </summary>
     private static IEnumerable<(string Who, Component Character)> Actors(StoryContent line, StoryPlayer player)
     {
@@ -107,8 +106,7 @@ public sealed class StoryFramingTests
         {
             bool speaks = line.CharaType == guest.guestType;
             bool moves = line.AllGuestAnimType != GuestAnimTypes.Idle;
-            bool keptOut = !guest.gameObject.activeInHierarchy && guest.GetComponentInParent<PieceHolder>() is { } holder && !holder.gameObject.activeInHierarchy;
-            if (speaks || (moves && !keptOut)) yield return (guest.guestType.ToString(), guest);
+            if (speaks || (moves && guest.gameObject.activeInHierarchy)) yield return (guest.guestType.ToString(), guest);
         }
     }
 
@@ -127,7 +125,15 @@ public sealed class StoryFramingTests
         if (camera.WorldToViewportPoint(head).Y < AboveTheSpeechBox) return "head behind the speech box";
         var hit = SightLine.FirstHit(camera, camera.transform.position, head);
         if (hit is null) return "the ray to its head meets nothing";
-        if (!SightLine.IsPartOf(hit, character.transform)) return $"hidden behind {hit.gameObject.name} (standing at {character.transform.localPosition})";
+        if (!SightLine.IsPartOf(hit, character.transform)) return $"hidden behind {PieceName(hit.transform)} (standing at {character.transform.localPosition})";
         return null;
+    }
+
+    /// <summary>Shapes are mostly unnamed: the shape with its two nearest ancestors says which piece it is.</summary>
+    private static string PieceName(Transform shape)
+    {
+        var name = shape.gameObject.name;
+        for (var (t, n) = (shape.parent, 0); t is not null && n < 2; t = t.parent, n++) name = t.gameObject.name + "/" + name;
+        return name;
     }
 }
