@@ -15,4 +15,7 @@ public sealed record PlaceDefinition
     /// <summary>Euler angles in degrees.</summary>
     [JsonConverter(typeof(Vector3ArrayConverter))]
     public Vector3 rotation { get; init; }
+
+    /// <summary>The resident stands on its cloud at this stage.</summary>
+    public bool cloud { get; init; }
 }

@@ -31,6 +31,15 @@ public sealed class PlaceMarker : Component
 
     public bool HasPlace(SetPositionType stage) => Find(stage) is not null;
 
+    /// <summary>Per stage (indexed by <see cref="SetPositionType"/>), whether the character stands on its cloud.</summary>
+    public bool[] CloudFlags()
+    {
+        var flags = new bool[(int)SetPositionType.Mission4Cleared + 1];
+        foreach (var p in _places)
+            if (p.stage >= 0 && (int)p.stage < flags.Length) flags[(int)p.stage] = p.cloud;
+        return flags;
+    }
+
     /// <summary>Moves the marker to its place for <paramref name="stage"/>; false, and nothing moves, when it has none.</summary>
     public bool SetPosition(SetPositionType stage)
     {

@@ -28,6 +28,7 @@ public static class PropBuilder
         if (prop.children is { } children)
             foreach (var child in children) Build(child, t, look);
         if (prop.display is { } rule) go.AddComponent<PropDisplayMarker>().rule = rule;
+        if (prop.holds is { } kind) go.AddComponent<PieceHolder>().holds = kind;
         if (prop.hidden) go.SetActive(false);
         return go;
     }

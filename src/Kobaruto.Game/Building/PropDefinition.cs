@@ -37,4 +37,7 @@ public sealed record PropDefinition
     public PropDisplayDefinition? display { get; init; }
 
     public List<PropDefinition>? children { get; init; }
+
+    /// <summary>The kind of the room's guest ("Human" for its resident) who stands in this piece, showing and hiding with it.</summary>
+    public string? holds { get; init; }
 }

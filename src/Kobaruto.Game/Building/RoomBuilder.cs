@@ -38,6 +38,7 @@ public static class RoomBuilder
 
         RoomShellBuilder.Build(box, go.transform, room.look);
         foreach (var prop in definition.props) PropBuilder.Build(prop, go.transform, room.look);
+        Machines.MachineBuilder.Build(definition.machines ?? [], room);
         AddPlaces(room, definition);
         foreach (var coin in definition.coins) room.coinSpots.Add(AddCoin(coin, go.transform));
         AddViews(room, definition.camera!, floorY, facing);

@@ -18,4 +18,7 @@ public sealed record RoomDefinition
     public List<CoinSpotDefinition> coins { get; init; } = new();
 
     public RoomCameraDefinition? camera { get; init; }
+
+    /// <summary>The room's machines and moving decorations, each on a named piece.</summary>
+    public List<Machines.MachineDefinition> machines { get; init; } = new();
 }

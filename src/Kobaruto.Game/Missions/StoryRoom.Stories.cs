@@ -19,8 +19,8 @@ public sealed partial class StoryRoom
     public const float NextMissionDelay = 2f;
     public const float RoomCompleteDelay = 1.5f;
 
-    /// <summary>The room's script: actions fired on a story's action lines, by (order, section).</summary>
-    public Func<int, int, IReadOnlyList<Action?>?>? storyActions { get; set; }
+    /// <summary>The room's script: actions fired on a story's action lines, by (order, section); none for rooms without one.</summary>
+    public Stories.Actions.StoryActionsGenerator? storyActions { get; set; }
 
     private readonly List<Guest> _cheering = new();
 
@@ -52,11 +52,12 @@ public sealed partial class StoryRoom
             return;
         }
         // The player leaves out the guests that sit stories out.
-        player.Play(table, roomType, order, section, cast, guests, isReplay, storyActions?.Invoke(order, section), start, end);
+        player.Play(table, roomType, order, section, cast, guests, isReplay, storyActions?.GetStoryActionContent(order, section), start, end);
     }
 
     private void ChooseEnding(int order, int section, bool isReplay)
     {
+        SetFacesFromProgress();
         if (isReplay)
         {
             if (section == 1) StoryEnd_ConnectSection2Action(order);

@@ -64,15 +64,28 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
         if (roomStatus == RoomStatusType.Locked)
         {
             SetViewMode(RoomDrawType.Sheet);
-            return;
         }
-        if (isMissionAllCleared)
+        else if (isMissionAllCleared)
         {
             SetViewMode(RoomDrawType.Color);
-            return;
         }
-        SetViewMode(RoomDrawType.Grayscale);
-        SetStartFaces();
+        else
+        {
+            SetViewMode(RoomDrawType.Grayscale);
+            SetStartFaces();
+        }
+        // Hidden pieces never run their own first frame, so their rules are applied here, in every look.
+        ApplyDisplaySettings();
+        storyActions?.SetFromProgress();
+    }
+
+    /// <summary>The faces the saved progress gives: all smile in a finished room, otherwise those of stories still to come frown.</summary>
+    private void SetFacesFromProgress()
+    {
+        if (roomStatus == RoomStatusType.Locked) return;
+        if (isMissionAllCleared)
+            foreach (var guest in guests) guest.SetFace(GuestFaceTypes.Idle);
+        else SetStartFaces();
     }
 
     private void SetStartFaces()
@@ -126,12 +139,15 @@ public sealed partial class StoryRoom : Room, ILocalizationParameterProvider
         }
         if (stage == SetPositionType.Unknown || floor is null) return;
         floor.castPlace?.SetPosition(stage);
+        cast?.ShowCloudFor(stage);
         foreach (var marker in floor.guestPlaces) marker.SetPosition(stage);
     }
 
     private void ShowCharacters(bool open)
     {
-        foreach (var guest in guests) guest.gameObject.SetActive(open);
+        // By their places: a script may keep a guest itself out of sight.
+        if (floor is not null)
+            foreach (var marker in floor.guestPlaces) marker.gameObject.SetActive(open);
         cast?.gameObject.SetActive(open && IsWorkedOn());
     }
 

@@ -45,6 +45,7 @@ public static class BuildingSetup
         }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(rooms);
+        Stories.Actions.StoryActionsTable.AttachAll(rooms);
         if (BenchOrbit.Enabled)
         {
             var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();

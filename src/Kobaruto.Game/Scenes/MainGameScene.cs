@@ -24,6 +24,7 @@ public static class MainGameScene
         StoryFrameSetup.Build(canvas, building, cameras);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
+        Stories.StoryFade.Create(canvas);
     }
 
     /// <summary>

@@ -19,7 +19,29 @@ public static class RoomCharacters
             room.guests.Add(guest);
             if (marker.path is { } path) Walk(guest, path, room);
         }
-        if (floor.castPlace is { } castPlace) room.cast = CharacterFactory.CreateCast(castPlace.transform);
+        if (floor.castPlace is { } castPlace)
+        {
+            room.cast = CharacterFactory.CreateCast(castPlace.transform);
+            room.cast.isUseCloud = castPlace.CloudFlags();
+        }
+        foreach (var holder in floor.GetComponentsInChildren<PieceHolder>(includeInactive: true)) Hold(holder, floor);
+        foreach (var roof in floor.GetComponentsInChildren<Building.Machines.LittleRoomRoofMover>(includeInactive: true)) roof.smallGuests.AddRange(room.guests);
+    }
+
+    /// <summary>The character's place moves into the piece that holds it.</summary>
+    private static void Hold(PieceHolder holder, BuildingRoom floor)
+    {
+        var marker = holder.holds == nameof(CharaTypes.Human) ? floor.castPlace
+            : Enum.TryParse<CharaTypes>(holder.holds, out var kind) ? floor.GuestPlace(kind) : null;
+        if (marker is null)
+        {
+            Engine.Diagnostics.Log.Warning($"{floor.roomType}: piece '{holder.gameObject.name}' holds '{holder.holds}', who is not in the room");
+            return;
+        }
+        var t = holder.transform;
+        if (t.localPosition != System.Numerics.Vector3.Zero || t.localRotation != System.Numerics.Quaternion.Identity)
+            Engine.Diagnostics.Log.Warning($"{floor.roomType}: piece '{holder.gameObject.name}' holds a character but is not at the room's origin; its places will be off");
+        marker.transform.SetParent(t, keepWorld: false);
     }
 
     private static void Walk(Guest guest, GuestPathDefinition path, StoryRoom room)

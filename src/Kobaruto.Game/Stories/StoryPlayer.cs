@@ -83,8 +83,6 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
 
     public int actionCount { get; private set; }
 
-    private readonly List<bool> _guestsWereUncomfortable = new();
-
     public float intervalForCharacterDisplay { get; set; } = 0.05f;
 
     public string currentText { get; private set; } = string.Empty;
@@ -125,14 +123,12 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         foreach (var obj in storyHideObjs) obj.SetActive(false);
         this.cast = cast;
         this.guests.Clear();
-        _guestsWereUncomfortable.Clear();
         if (guests is not null)
         {
             foreach (var guest in guests)
             {
                 if (guest.ignoreStoryAction) continue;
                 this.guests.Add(guest);
-                _guestsWereUncomfortable.Add(guest.isUnconforetable);
             }
         }
         actionCount = 0;
@@ -329,7 +325,10 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
         }
     }
 
-    /// <summary>Everyone back to rest: idle, no emotion, the face they had before the story.</summary>
+    /// <summary>
+    /// Everyone back to rest: idle, no emotion, a plain face. A room's guests then take the faces its
+    /// progress gives (a guest cheered up by the story keeps smiling), in the story's end action.
+    /// </summary>
     private void ResetCharacters()
     {
         if (cast is not null)
@@ -344,7 +343,7 @@ public sealed class StoryPlayer : Behaviour, Characters.Guests.IStoryPlayback
             CloseUpCamera.SetLayer(guests[i].gameObject, 0);
             guests[i].DefaultAnimationPlay();
             guests[i].effectController?.Stop();
-            guests[i].SetFace(_guestsWereUncomfortable[i] ? GuestFaceTypes.Unconforetable : GuestFaceTypes.Idle);
+            guests[i].SetFace(GuestFaceTypes.Idle);
         }
     }
 

@@ -4,69 +4,109 @@ using Kobaruto.Engine.Rendering;
 using Kobaruto.Game.Characters.Models;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Missions;
-using Kobaruto.Game.Save;
-using Kobaruto.Game.Scenes;
 using Kobaruto.Game.Shared;
 using Kobaruto.Game.Stories;
 using Kobaruto.Game.Tests.Scenarios;
+using Kobaruto.Game.Tests.Stories.Actions;
 
 namespace Kobaruto.Game.Tests.Layout;
 
 /// <summary>
-/// Every story of every room, played in its story view: each character that speaks or acts stands in
-/// the view, and nothing stands between the camera and its head.
+/// Every story of every room, played line by line in its story view: each character that speaks or acts
+/// on a line stands in the view while that line is read, and nothing stands between the camera and its head.
 /// </summary>
 public sealed class StoryFramingTests
 {
     /// <summary>The speech box and the portrait above it take the bottom 43% of a 9:16 window; a head must show above them.</summary>
     private const float AboveTheSpeechBox = 0.45f;
 
-    [Theory]
-    [InlineData(540, 960)]  // 9:16
-    [InlineData(450, 975)]  // 9:19.5
-    public void Every_story_view_shows_the_characters_of_its_story(int width, int height)
+    public static TheoryData<RoomTypes, int, int> RoomsAndWindows()
     {
-        using var game = new GameSession(width: width, height: height);
+        var data = new TheoryData<RoomTypes, int, int>();
         foreach (var kind in Enum.GetValues<RoomTypes>())
-            SaveManager.GameData.RoomStatusReactive.Value[DataManager.RoomKey(kind)] = RoomStatusType.Unlocked;
-        game.Tap("Canvas/TapArea");
-        Assert.True(game.WaitForScene(MainGameScene.Name));
-        game.Host.Advance(0.5f);
+        {
+            if (kind is RoomTypes.Unknown or RoomTypes.God) continue;
+            data.Add(kind, 540, 960); // 9:16
+            data.Add(kind, 450, 975); // 9:19.5
+        }
+        return data;
+    }
 
-        var player = StoryPlayer.Instance!;
-        var camera = Camera.main!;
+    /// <summary>
+    /// The room is played from its unlock through every mission as a player first meets it, so each
+    /// story is judged with the progress, hooks and pieces its first showing has.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RoomsAndWindows))]
+    public void Every_story_view_shows_the_characters_of_its_story(RoomTypes kind, int width, int height)
+    {
+        using var game = RoomPlay.Enter(kind, bought: -1, width: width, height: height);
+        var room = RoomPlay.Room(kind);
         var faults = new List<string>();
-        foreach (var room in DataManager.Instance!.rooms.OfType<StoryRoom>())
-            for (int order = 1; order <= room.GetMissions().Count; order++)
-                for (int section = 1; section <= 2; section++)
-                {
-                    room.StartStory(order, section, isPlayStoryIllustratedBook: true);
-                    game.Host.RunFrames(3);
-                    if (player.isStoryPlaying && player.playData is { } story)
-                        foreach (var (who, character) in Actors(story, player))
-                            if (Check(camera, character) is { } fault) faults.Add($"{room.roomType} {order}-{section} {who}: {fault}");
-                    // A replay chains its next part; end everything before the next story.
-                    for (int i = 0; i < 5 && player.isStoryPlaying; i++)
-                    {
-                        player.FinishPlayStory();
-                        game.Host.Advance(0.3f);
-                    }
-                    game.Host.Advance(0.3f);
-                }
+        room.StartPurchase();
+        game.Host.Advance(StoryRoom.UnlockDelay + 0.1f);
+        Assert.True(game.TapDialogRight(), "the unlock dialog");
+        faults.AddRange(PlayThrough(game, kind, 1, 1));
+        var missions = room.GetMissions();
+        for (int k = 1; k <= missions.Count; k++)
+        {
+            missions[k - 1].OnPurchased();
+            game.Host.Advance(0.1f);
+            faults.AddRange(PlayThrough(game, kind, k, 2));
+            if (k < missions.Count)
+            {
+                game.Host.Advance(StoryRoom.NextMissionDelay + 0.1f);
+                faults.AddRange(PlayThrough(game, kind, k + 1, 1));
+            }
+        }
         Assert.True(faults.Count == 0, $"{faults.Count} framing faults:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>The story's speakers, and the guests and resident that any line sets moving.</summary>
-    private static IEnumerable<(string Who, Component Character)> Actors(StoryContents story, StoryPlayer player)
+    /// <summary>
+    /// Taps through the playing story line by line, so the room's script moves, shows and hides what it
+    /// does, and judges each actor of a line where it stands while that line is read; the first fault of
+    /// each actor is reported.
+    /// </summary>
+    private static List<string> PlayThrough(GameSession game, RoomTypes kind, int order, int section)
     {
-        bool castActs = story.Contents.Any(l => l.CharaType == CharaTypes.Human || l.CastAnimType != CastAnimTypes.Idle);
-        if (castActs && player.cast is { } cast) yield return ("resident", cast);
+        var player = StoryPlayer.Instance!;
+        var camera = Camera.main!;
+        Assert.True(player.isStoryPlaying, $"story {kind} {order}-{section} is not playing");
+        var story = player.playData!;
+        Assert.Equal((kind, order, section), (story.RoomType, story.Order, story.Section));
+        game.Host.RunFrames(3);
+        var faults = new Dictionary<string, string>();
+        for (int guard = 0; player.isStoryPlaying && player.playData == story && guard < 400; guard++)
+        {
+            // Wait out an animated step: the line is read once the taps are back.
+            for (int wait = 0; !player.canControl && wait < 200; wait++) game.Host.Advance(0.05f);
+            var line = story.Contents[player.currentLine - 1];
+            foreach (var (who, character) in Actors(line, player))
+                if (!faults.ContainsKey(who) && Check(camera, character) is { } fault)
+                    faults[who] = $"{kind} {order}-{section} {who} (line {player.currentLine}): {fault}";
+            player.SwitchDisplayWords();
+            game.Host.RunFrames(1);
+            player.SwitchDisplayWords();
+            game.Host.RunFrames(2);
+        }
+        Assert.False(player.isStoryPlaying && player.playData == story, $"story {kind} {order}-{section} never ended");
+        game.Host.Advance(0.5f);
+        return [.. faults.Values];
+    }
+
+    /// <summary>
+    /// The line's speaker, and the resident and guests it sets moving. A guest the room's script keeps
+    /// out of the room at this line (one that arrives later, or has left) only counts when it speaks.
+    /// </summary>
+    private static IEnumerable<(string Who, Component Character)> Actors(StoryContent line, StoryPlayer player)
+    {
+        if (player.cast is { } cast && (line.CharaType == CharaTypes.Human || line.CastAnimType != CastAnimTypes.Idle))
+            yield return ("resident", cast);
         foreach (var guest in player.guests)
         {
-            bool acts = story.Contents.Any(l => l.CharaType == guest.guestType
-                || l.AllGuestAnimType != GuestAnimTypes.Idle
-                || (l.CharaType == guest.guestType && l.GuestAnimType != GuestAnimTypes.Idle));
-            if (acts) yield return (guest.guestType.ToString(), guest);
+            bool speaks = line.CharaType == guest.guestType;
+            bool moves = line.AllGuestAnimType != GuestAnimTypes.Idle;
+            if (speaks || (moves && guest.gameObject.activeInHierarchy)) yield return (guest.guestType.ToString(), guest);
         }
     }
 
@@ -85,7 +125,15 @@ public sealed class StoryFramingTests
         if (camera.WorldToViewportPoint(head).Y < AboveTheSpeechBox) return "head behind the speech box";
         var hit = SightLine.FirstHit(camera, camera.transform.position, head);
         if (hit is null) return "the ray to its head meets nothing";
-        if (!SightLine.IsPartOf(hit, character.transform)) return $"hidden behind {hit.gameObject.name} (standing at {character.transform.localPosition})";
+        if (!SightLine.IsPartOf(hit, character.transform)) return $"hidden behind {PieceName(hit.transform)} (standing at {character.transform.localPosition})";
         return null;
+    }
+
+    /// <summary>Shapes are mostly unnamed: the shape with its two nearest ancestors says which piece it is.</summary>
+    private static string PieceName(Transform shape)
+    {
+        var name = shape.gameObject.name;
+        for (var (t, n) = (shape.parent, 0); t is not null && n < 2; t = t.parent, n++) name = t.gameObject.name + "/" + name;
+        return name;
     }
 }

@@ -22,11 +22,11 @@ public sealed class RoomCharactersScenario : IDisposable
     {
         var cat = (StoryRoom)DataManager.Instance!.GetRoom(RoomTypes.EntranceCat)!;
         Assert.NotEmpty(cat.guests);
-        Assert.All(cat.guests, g => Assert.False(g.gameObject.activeSelf));
+        Assert.All(cat.guests, g => Assert.False(g.gameObject.activeInHierarchy));
 
         cat.StartPurchase();
         _game.Host.Advance(0.1f);
-        Assert.All(cat.guests, g => Assert.True(g.gameObject.activeSelf));
+        Assert.All(cat.guests, g => Assert.True(g.gameObject.activeInHierarchy));
         Assert.All(cat.guests, g => Assert.True(g.isUnconforetable, $"{g.guestType} smiles before anything was done"));
 
         // Each bought mission's story ends; the last one completes the room.

@@ -178,6 +178,17 @@ public sealed class StoryPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_story_with_more_action_lines_than_actions_fires_them_in_order_then_nothing()
+    {
+        var fired = new List<string>();
+        Play(Table(Story(RoomTypes.Sea, 1, 2, "CA RA CA RA C")), RoomTypes.Sea, 1, 2, actions: [() => fired.Add("one"), () => fired.Add("two")]);
+        for (int i = 0; i < 5; i++) Advance();
+        Assert.Equal(["one", "two"], fired);
+        Assert.Equal(2, _player.actionCount);
+        Assert.False(_player.isStoryPlaying);
+    }
+
+    [Fact]
     public void The_speaker_alone_is_on_the_close_up_layer_and_the_camera_follows_it()
     {
         Play(Table(Story(RoomTypes.Sea, 1, 2, "R H D")), RoomTypes.Sea, 1, 2);

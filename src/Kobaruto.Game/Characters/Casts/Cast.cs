@@ -19,13 +19,14 @@ public abstract class Cast : Behaviour
     public bool[] isUseCloud { get; set; } = [];
     public GameObject? cloudObj { get; set; }
 
-    protected override void Awake() => parameters = animator?.parameters ?? [];
-
-    protected override void Start()
+    /// <summary>The plain face comes with the cast, so a room that gives it another one at its first frame keeps it.</summary>
+    protected override void Awake()
     {
-        AnimationPlay(CastAnimTypes.Idle);
+        parameters = animator?.parameters ?? [];
         SetBodyTexture(CastFaceTypes.Idle);
     }
+
+    protected override void Start() => AnimationPlay(CastAnimTypes.Idle);
 
     /// <summary>Plays even while the cast is hidden, so it shows in the right pose when a story reveals it.</summary>
     public void AnimationPlay(CastAnimTypes animationName)
@@ -44,7 +45,14 @@ public abstract class Cast : Behaviour
         if (p < 0 || p >= localPositions.Length || p >= localRotations.Length) return;
         transform.localPosition = localPositions[p];
         transform.rotation = MathX.Euler(localRotations[p]);
-        cloudObj?.SetActive(p < isUseCloud.Length && isUseCloud[p]);
+        ShowCloudFor(setPositionType);
+    }
+
+    /// <summary>The cloud shows exactly at the stages whose flag is set.</summary>
+    public void ShowCloudFor(SetPositionType setPositionType)
+    {
+        int p = (int)setPositionType;
+        cloudObj?.SetActive(p >= 0 && p < isUseCloud.Length && isUseCloud[p]);
     }
 
     public abstract void SetBodyTexture(CastFaceTypes faceTypes);
