@@ -54,8 +54,6 @@ public sealed class LiveShowToEndingScenario : IDisposable
     {
         var live = DataManager.Instance!.GetRoom(RoomTypes.HeavyMetalLive)!;
         Assert.Same(live, DataManager.Instance.GetLatestRoom());
-        // The live stage's own script starts the show after this story; it is stood in for here.
-        live.StoryEndActions.Add(2, 2, () => LiveController.InScene()!.Play(), notOnReplay: true);
 
         _game.Tap("Canvas/" + MainUi.MissionButtonName);
         _game.Host.Advance(0.5f);

@@ -66,7 +66,8 @@ public sealed class StoryActions_Heavymetal : StoryActionsGenerator
 
     private void PlayLiveShow()
     {
+        liveController ??= Live.LiveController.InScene();
         if (liveController is { } show) show.Play();
-        else Log.Info("The live show is not part of this build yet; the stage stays as it is.");
+        else Log.Warning("The building has no live show; the stage stays as it is.");
     }
 }

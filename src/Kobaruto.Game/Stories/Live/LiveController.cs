@@ -14,7 +14,7 @@ namespace Kobaruto.Game.Stories.Live;
 /// The live show on the heavy-metal stage: the band and the crowd play while the shots take turns;
 /// nothing in the building can be tapped until it is over.
 /// </summary>
-public sealed class LiveController : Behaviour
+public sealed class LiveController : Behaviour, Actions.ILiveShow
 {
     public const string ObjectName = "LiveController";
     public const float FadeOutSeconds = 2f;
