@@ -20,8 +20,8 @@ public static class MainGameScene
         var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
         var data = BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
-        Kobaruto.ModelCapture.ModelCapture.CreateInScene();
-        MainUi.Build(canvas);
+        var captures = Kobaruto.ModelCapture.ModelCapture.CreateInScene();
+        MainUi.Build(canvas, captures.modelCapture);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
     }
