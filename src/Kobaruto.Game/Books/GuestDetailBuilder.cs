@@ -34,12 +34,14 @@ public static class GuestDetailBuilder
         text.resizeTextMaxSize = 36;
         var face = UiKit.Button(FaceButtonName, frame.transform, new Vector2(0.5f, 0f), new Vector2(-200f, 330f), new Vector2(360f, 120f), Palette.Lilac, term: "Label/GuestBook/Face", fontSize: 44);
         var emotion = UiKit.Button(EmotionButtonName, frame.transform, new Vector2(0.5f, 0f), new Vector2(200f, 330f), new Vector2(360f, 120f), Palette.Strawberry, term: "Label/GuestBook/Emotion", fontSize: 44);
-        var share = UiKit.Button(ShareButtonName, frame.transform, new Vector2(0.5f, 0f), new Vector2(-200f, 180f), new Vector2(360f, 120f), Palette.SkyDeep, fontSize: 40);
+        // A label that shrinks to fit: the share text is the longest of the detail's buttons.
+        var (share, shareLabel) = ToyBoxUi.Button(ShareButtonName, frame.transform, Palette.SkyDeep, 360f);
+        UiKit.Place(share, new Vector2(0.5f, 0f), new Vector2(-200f, 180f), new Vector2(360f, 120f));
         var close = UiKit.Button(CloseButtonName, frame.transform, new Vector2(0.5f, 0f), new Vector2(200f, 180f), new Vector2(360f, 120f), Palette.Negative, term: "Label/GuestBook/Close", fontSize: 44);
 
         var shareBtn = share.gameObject.AddComponent<TwitterShareBtn>();
         shareBtn.shareButton = share;
-        shareBtn.buttonText = share.GetComponentInChildren<Text>();
+        shareBtn.buttonText = shareLabel;
         shareBtn.sharedNotice = SettingsPanelBuilder.Notice(share.transform);
         share.gameObject.SetActive(false);
 

@@ -25,15 +25,15 @@ public static class IllustratedBookBuilder
 
     public static Parts Build(Transform canvas, CG3DModelCapture? captures)
     {
-        // Top-right, in the row of the settings and sound buttons: clear of the coin counter at the
-        // top-left, the bottom buttons and the middle of the screen where the rooms' coins lie.
-        var bookButton = UiKit.Button(BookButtonName, canvas, new Vector2(1f, 1f), new Vector2(-340f, -40f), new Vector2(220f, 130f), Palette.Mint, term: "Label/Home/Book", fontSize: 46);
+        // Under the settings button at the right edge, outside the column where the rooms' coins lie
+        // and away from the coin counter (top-left) and the mission button (bottom-left).
+        var bookButton = UiKit.Button(BookButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -190f), new Vector2(130f, 130f), Palette.Mint, term: "Label/Home/Book", fontSize: 38);
         bookButton.GetComponentInChildren<Text>()!.color = Palette.Ink;
-        var badge = UiKit.Add<Image>("Badge", bookButton.transform, new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(64f, 64f));
+        var badge = UiKit.Add<Image>("Badge", bookButton.transform, new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(56f, 56f));
         badge.sprite = ProceduralSprites.Circle();
         badge.color = Palette.Strawberry;
         badge.raycastTarget = false;
-        UiKit.Label("Mark", badge.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 60f), 44, Color.white, value: "!");
+        UiKit.Label("Mark", badge.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 54f), 40, Color.white, value: "!");
         badge.gameObject.SetActive(false);
 
         var root = ToyBoxUi.Stretched(IllustratedBookDialog.ViewID, canvas);

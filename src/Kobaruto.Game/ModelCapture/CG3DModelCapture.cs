@@ -39,12 +39,14 @@ public sealed class CG3DModelCapture : Behaviour
     {
         var atlas = GetAtlas();
         atlas.Add(captureTarget);
-        if (isActiveLayer && captureLayer >= 0)
-        {
-            var t = captureTarget.transform;
-            captureTarget.gameObject.layer = captureLayer;
-            for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.layer = captureLayer;
-        }
+        // The whole tree: a model's renderers sit below its direct children.
+        if (isActiveLayer && captureLayer >= 0) SetLayer(captureTarget.transform, captureLayer);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     /// <summary>The first atlas with a free cell; a new one when all are full.</summary>

@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Books;
 using Kobaruto.Game.Characters.Guests;
@@ -194,6 +195,36 @@ public sealed class IllustratedBookScenario : IDisposable
             _game.Host.Advance(0.5f);
             Assert.True(player.isStoryPlaying);
             Assert.Equal((room, 2, 2), (player.playData!.RoomType, player.playData.Order, player.playData.Section));
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(720, 1280, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(480, 1200, 0)]
+    [InlineData(1000, 1000, 0)]
+    [InlineData(540, 960, 3)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(480, 1200, 5)]
+    public void The_book_button_covers_neither_the_coin_counter_nor_the_mission_button_nor_a_coin_in_view(int width, int height, int completedRooms)
+    {
+        if (completedRooms > 0) CompleteRooms(completedRooms);
+        _game.Host.Backend.Resize(width, height);
+        _game.Host.Advance(1f);
+        Rect ScreenOf(string name) => RectTransformUtility.ScreenRect((RectTransform)GameObject.Find("Canvas/" + name)!.transform);
+        var book = ScreenOf(IllustratedBookBuilder.BookButtonName);
+        Assert.True(book.width > 0 && book.xMin >= 0 && book.xMax <= width && book.yMin >= 0 && book.yMax <= height, $"the book button {book} is off a {width}x{height} window");
+        Assert.False(book.Overlaps(ScreenOf(Kobaruto.Game.Economy.CoinUi.CounterName)), "the book button covers the coin counter");
+        Assert.False(book.Overlaps(ScreenOf(MainUi.MissionButtonName)), "the book button covers the mission button");
+        var camera = Engine.Rendering.Camera.main!;
+        foreach (var coin in GameObject.FindObjectsOfType<Kobaruto.Game.Economy.Coin>())
+        {
+            if (coin.coinObj is not { activeInHierarchy: true }) continue;
+            var p = camera.WorldToScreenPoint(coin.transform.position);
+            if (p.Z <= 0) continue;
+            Assert.False(book.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"the book button covers {coin.GenerateID} at {width}x{height}");
         }
     }
 

@@ -125,6 +125,19 @@ public sealed class ModelAtlasTests : IDisposable
     }
 
     [Fact]
+    public void With_the_capture_layer_the_whole_model_moves_to_it()
+    {
+        var set = NewSet();
+        set.isActiveLayer = true;
+        set.captureLayer = 11;
+        var model = Model("Deep");
+        var part = new GameObject("Body", model.transform);
+        var face = new GameObject("Face", part.transform);
+        set.Add(model);
+        Assert.Equal([11, 11, 11], new[] { model.gameObject.layer, part.layer, face.layer });
+    }
+
+    [Fact]
     public void Lookups_find_models_across_atlases()
     {
         var set = NewSet(n: 2);
