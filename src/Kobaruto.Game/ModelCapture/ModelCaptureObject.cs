@@ -47,6 +47,12 @@ public sealed class ModelCaptureObject : Behaviour
         else EngineObject.Destroy(gameObject);
     }
 
+    // A model given no ID goes by its object's name.
+    protected override void Awake()
+    {
+        if (captureID.Length == 0) captureID = gameObject.name;
+    }
+
     protected override void OnDestroy()
     {
         // A model destroyed from outside gives its cell back.

@@ -146,6 +146,21 @@ public sealed class IllustratedBookScenario : IDisposable
         => $"{IllustratedBookDialog.ViewID}/Content/GuestDetail/Content/Frame/{button}";
 
     [Fact]
+    public void The_building_captures_every_guest_kind_and_the_god_each_in_its_own_cell()
+    {
+        _game.Host.Advance(0.5f);
+        var set = GameObject.FindObjectOfType<Kobaruto.ModelCapture.ModelCapture>()!.modelCapture!;
+        var kinds = Enum.GetValues<CharaTypes>().Where(k => k >= CharaTypes.Rabbit).ToList();
+        Assert.Contains(CharaTypes.God, kinds);
+        var captures = kinds.Select(k => set.GetCaptureObject(k.ToString())).ToList();
+        Assert.All(captures, c => Assert.NotNull(c?.Texture));
+        Assert.Equal(kinds.Count, captures.Select(c => (c!.Texture, c.UVRect)).Distinct().Count());
+        Assert.All(set.modelAtlass, a => Assert.False(a.IsDirty));
+        // Every guest of the book has its picture.
+        Assert.All(Guests.guestTypes, g => Assert.NotNull(set.GetCaptureObject(g.ToString())));
+    }
+
+    [Fact]
     public void A_locked_guest_opens_the_not_met_message_instead_of_the_detail()
     {
         OpenBook();
