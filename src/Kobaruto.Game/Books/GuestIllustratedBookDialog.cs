@@ -10,8 +10,6 @@ namespace Kobaruto.Game.Books;
 /// <summary>The guest detail over the book: scales in and out, and every close button closes it.</summary>
 public sealed class GuestIllustratedBookDialog : Behaviour
 {
-    public const float ScaleSeconds = 0.2f;
-
     private Tweener<Vector3>? _tween;
 
     public GameObject? content { get; set; }
@@ -48,7 +46,7 @@ public sealed class GuestIllustratedBookDialog : Behaviour
         content?.SetActive(true);
         detailCamera?.SetActive(true);
         AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CommonPositiveSE);
-        Scale(0f, 1f, null);
+        Scale(0f, 1f, static () => { });
     }
 
     public void Close()
@@ -65,16 +63,9 @@ public sealed class GuestIllustratedBookDialog : Behaviour
         });
     }
 
-    private void Scale(float from, float to, Action? completed)
+    private void Scale(float from, float to, Action completed)
     {
-        if (dialogTfm is null)
-        {
-            completed?.Invoke();
-            return;
-        }
-        if (_tween is not null && _tween.IsActive()) _tween.Kill();
-        else dialogTfm.localScale = new Vector3(from);
-        _tween = dialogTfm.TweenScale(to, ScaleSeconds).SetUpdate(true);
-        if (completed is not null) _tween.OnComplete(() => completed());
+        if (dialogTfm is null) completed();
+        else _tween = FrameScale.To(dialogTfm, _tween, from, to, completed);
     }
 }

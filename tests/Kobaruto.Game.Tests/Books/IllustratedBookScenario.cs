@@ -98,8 +98,10 @@ public sealed class IllustratedBookScenario : IDisposable
             Assert.False(Guests.guestIllustratedBookCells.Single(c => c.charaName == guest.ToString()).notificationObj!.activeSelf);
             Assert.Single(Guests.illustratedBookCaptureModels, m => m.gameObject.activeSelf);
             Assert.Equal(guest, Guests.illustratedBookCaptureModels.Single(m => m.gameObject.activeSelf).guestType);
+            Assert.True(Guests.guestIllustratedBookDialog!.detailCamera!.activeSelf);
             CloseDetail();
             Assert.DoesNotContain(Guests.illustratedBookCaptureModels, m => m.gameObject.activeSelf);
+            Assert.False(Guests.guestIllustratedBookDialog.detailCamera.activeSelf); // nothing drawn for a closed detail
         }
         Assert.False(HomeMark.activeSelf);
 
