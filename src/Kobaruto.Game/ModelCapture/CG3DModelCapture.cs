@@ -11,7 +11,6 @@ namespace Kobaruto.ModelCapture;
 /// </summary>
 public sealed class CG3DModelCapture : Behaviour
 {
-    public static readonly int[] OfferedTextureSizes = [512, 1024, 2048];
     public static readonly Vector3 HiddenPosition = new(0f, -1000f, 0f);
 
     private readonly List<ModelAtlas> _modelAtlass = new();
