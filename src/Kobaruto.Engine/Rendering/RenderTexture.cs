@@ -11,4 +11,7 @@ public sealed class RenderTexture : Texture
 
     /// <summary>Frees the device copy; the backend drops it on its next frame.</summary>
     public void Release() => IsReleased = true;
+
+    /// <summary>Makes a released texture drawable again; the backend gives it a new device copy.</summary>
+    public void Create() => IsReleased = false;
 }

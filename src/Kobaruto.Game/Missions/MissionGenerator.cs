@@ -30,6 +30,11 @@ public sealed class MissionGenerator : Behaviour
     public Func<Transform, MissionCell_Mission>? MissionCell_Mission { get; set; }
     public Func<Transform, MissionCell_Room>? MissionCell_Room { get; set; }
     public Func<Transform, MissionCell_Ending>? MissionCell_Ending { get; set; }
+
+    /// <summary>Rebuilt after every purchase, so a completed room's guests and stories show at once.</summary>
+    public Books.GuestIllustratedBook? guestIllustratedBook { get; set; }
+
+    public Books.StoryIllustratedBook? storyIllustratedBook { get; set; }
     public List<MissionCell> cells { get; } = new();
     public Sprite? happyFaceSprite { get; set; }
     public Sprite? unconfortableFaceSprite { get; set; }
@@ -135,6 +140,8 @@ public sealed class MissionGenerator : Behaviour
         mission.OnPurchased();
         missionDialog?.Close();
         missionNowtificationIcon?.SetNotificationIcon();
+        guestIllustratedBook?.ContentsUpdate();
+        storyIllustratedBook?.ContentsUpdate();
     }
 
     /// <summary>Opens a room, for free or after one rewarded video.</summary>

@@ -20,7 +20,8 @@ public static class MainGameScene
         var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
         var data = BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         var cameras = BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
-        MainUi.Build(canvas);
+        var captures = Kobaruto.ModelCapture.ModelCapture.CreateInScene();
+        MainUi.Build(canvas, captures.modelCapture);
         StoryFrameSetup.Build(canvas, building, cameras);
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();

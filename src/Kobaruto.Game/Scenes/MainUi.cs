@@ -47,7 +47,7 @@ public static class MainUi
         return button;
     }
 
-    public static void Build(Transform canvas)
+    public static void Build(Transform canvas, Kobaruto.ModelCapture.CG3DModelCapture? captures = null)
     {
         var settings = UiKit.IconButton(SettingsButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f, UiIcon.Gear, Palette.Lilac);
         var sound = UiKit.IconButton(SoundButtonName, canvas, new Vector2(1f, 1f), new Vector2(-190f, -40f), 130f, UiIcon.SpeakerOn, Palette.Negative);
@@ -67,10 +67,13 @@ public static class MainUi
             if (part is RectTransform rect) avoid.Add(rect);
 
         // The panels come last so they cover the buttons.
-        MissionListUi.Build(canvas, [missions, target], badge);
+        var missionList = MissionListUi.Build(canvas, [missions, target], badge);
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
-        // Settings and sound go too: a tap on them would only advance the story.
-        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject);
+        var books = Books.IllustratedBookBuilder.Build(canvas, captures);
+        missionList.guestIllustratedBook = books.Guests;
+        missionList.storyIllustratedBook = books.Stories;
+        // Settings, sound and the book go too: a tap on them would only advance the story.
+        Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject, books.BookButton.gameObject);
         OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));
     }
 }

@@ -53,6 +53,10 @@ public sealed class NewPlayerTutorialScenario : IDisposable
         var missions = UiButton(MainUi.MissionButtonName);
         Assert.Equal(TutorialPlayerUi.ContentsName, HitAt(UiButton(MainUi.SettingsButtonName))?.transform.parent?.name);
         Assert.Contains("tutorial_start", _play.EventNames());
+        // The box shows the god as the building's capture set pictures him.
+        var godPicture = GameObject.FindObjectOfType<Kobaruto.ModelCapture.ModelCapture>()!.modelCapture!.GetCaptureObject("God")!;
+        Assert.Same(godPicture.Texture, TutorialPlay.Box.iconImage!.texture);
+        Assert.Equal(godPicture.UVRect, TutorialPlay.Box.iconImage.uvRect);
         _play.FollowPointer("Tutorial/Mission/1", missions);
         _play.Read("Tutorial/Mission/2");
         _play.Read("Tutorial/Mission/3");

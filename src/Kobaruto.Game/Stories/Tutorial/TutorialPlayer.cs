@@ -97,9 +97,26 @@ public sealed class TutorialPlayer : Behaviour
             if (!HasLive<GraphicRaycaster>(featureUI)) cashGraphicRaycaster = featureUI.AddComponent<GraphicRaycaster>();
         }
         contents?.SetActive(true);
+        ShowGodPortrait();
         if (readButton is not null) readButton.interactable = readInteractable;
         currentTerm = TutorialTermID;
         if (explanationText is not null) explanationText.text = Localizer.GetText(TermPrefix + TutorialTermID);
+    }
+
+    /// <summary>The god's captured picture where the building captures him, the painted portrait otherwise.</summary>
+    private void ShowGodPortrait()
+    {
+        if (iconImage is null) return;
+        var god = GameObject.FindObjectOfType<Kobaruto.ModelCapture.ModelCapture>()?.modelCapture?.GetCaptureObject(nameof(Shared.CharaTypes.God));
+        if (god?.Texture is { } captured)
+        {
+            iconImage.texture = captured;
+            iconImage.uvRect = god.UVRect;
+        }
+        else if (portrait is not null)
+        {
+            iconImage.texture = portrait;
+        }
     }
 
     public void EndTutorial()

@@ -11,7 +11,7 @@ namespace Kobaruto.Game.Ui;
 /// </summary>
 public abstract class ScalingOverlayView : OverlayView
 {
-    public const float ScaleSeconds = 0.2f;
+    public const float ScaleSeconds = FrameScale.Seconds;
 
     private readonly Action _clickClose;
     private Tweener<Vector3>? _tweener;
@@ -68,8 +68,6 @@ public abstract class ScalingOverlayView : OverlayView
             completed();
             return;
         }
-        if (_tweener is not null && _tweener.IsActive()) _tweener.Kill();
-        else scaleTfm.localScale = new Vector3(from);
-        _tweener = scaleTfm.TweenScale(to, ScaleSeconds).SetUpdate(true).OnComplete(completed);
+        _tweener = FrameScale.To(scaleTfm, _tweener, from, to, completed);
     }
 }
