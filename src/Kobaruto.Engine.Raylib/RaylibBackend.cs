@@ -61,9 +61,10 @@ public sealed class RaylibBackend : IBackend
         Dpi = NativeWindow.Dpi;
 
         var content = engine.Application.contentPath;
-        var glyphs = new GlyphSet();
-        glyphs.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
-        _font = new FontText(Path.Combine(content, _options.FontFile), glyphs);
+        // The texts' own characters (mostly kanji) wait until a text needs one: the title does not.
+        var texts = new GlyphSet();
+        texts.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
+        _font = new FontText(Path.Combine(content, _options.FontFile), GlyphSet.Basic(), texts);
         _textures = new TextureCache(content);
         _scene = new SceneRenderer(_textures);
         _painter = new RaylibUiPainter(_textures, _font);
