@@ -28,14 +28,27 @@ public sealed class TemplatePool
             go.SetActive(true);
             return go;
         }
-        return EngineObject.Instantiate(_template, parent);
+        var made = EngineObject.Instantiate(_template, parent);
+        made.AddComponent<PoolMember>().Pool = this;
+        return made;
     }
 
-    /// <summary>Switches the copy off and keeps it for the next <see cref="Get"/>.</summary>
+    /// <summary>Back to its pool when it came from one, else destroyed.</summary>
+    public static void Recycle(GameObject go)
+    {
+        if (go.GetComponent<PoolMember>() is { Pool: { } pool }) pool.Release(go);
+        else EngineObject.Destroy(go);
+    }
+
+    /// <summary>
+    /// Switches the copy off and keeps it for the next <see cref="Get"/>, parked at the scene's root
+    /// so what it was shown under holds only what is shown.
+    /// </summary>
     public void Release(GameObject go)
     {
         if (go.IsNullOrDestroyed() || !go.activeSelf) return;
         go.SetActive(false);
+        go.transform.SetParent(null, keepWorld: false);
         _free.Push(go);
     }
 }

@@ -16,9 +16,6 @@ public sealed class CoinElement : Behaviour
 {
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>Where the coin goes when it has landed; null destroys it.</summary>
-    public TemplatePool? Pool { get; set; }
-
     public void MoveSimpleStart(RectTransform endPos, float duration, Action? endAction)
     {
         rectTransform.anchoredPosition = new Vector2(CanvasSize().X * 0.5f, 0f);
@@ -50,8 +47,7 @@ public sealed class CoinElement : Behaviour
         rectTransform.TweenAnchorPos(CentreOf(endPos), duration).SetEase(Ease.Linear).OnComplete(() =>
         {
             endAction?.Invoke();
-            if (Pool is { } pool) pool.Release(gameObject);
-            else Destroy(gameObject);
+            TemplatePool.Recycle(gameObject);
         });
     }
 

@@ -17,7 +17,7 @@ public sealed class CoinGenerator : Behaviour
     public const string CapperPath = "UI/CoinParticle/Capper";
 
     // One per coin kind; the coins that have landed wait here to fly again.
-    private readonly List<TemplatePool> _pools = new(3);
+    private readonly TemplatePools _pools = new();
 
     public Transform? canvasTfm { get; set; }
     public ObjectTemplate? GoldTemplate { get; set; }
@@ -92,18 +92,8 @@ public sealed class CoinGenerator : Behaviour
             playEndAction();
             return false;
         }
-        element = PoolOf(template).Get(canvasTfm).GetComponent<CoinElement>()!;
-        element.Pool = PoolOf(template);
+        element = _pools.For(template).Get(canvasTfm).GetComponent<CoinElement>()!;
         element.transform.localScale = Vector3.One;
         return true;
-    }
-
-    private TemplatePool PoolOf(ObjectTemplate template)
-    {
-        foreach (var pool in _pools)
-            if (ReferenceEquals(pool.Template, template)) return pool;
-        var made = new TemplatePool(template);
-        _pools.Add(made);
-        return made;
     }
 }
