@@ -118,8 +118,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (_scene is null || _textures is null || _painter is null) return;
         _textures.DropReleased();
-        NativeWindow.BeginFrame(EmptyScreen);
-        _scene.Render(RenderRegistry.For(engine), NativeWindow.RenderWidth, NativeWindow.RenderHeight);
+        NativeWindow.BeginFrame();
+        _scene.Render(RenderRegistry.For(engine), NativeWindow.RenderWidth, NativeWindow.RenderHeight, NativeColor.From(EmptyScreen));
         Paint(engine);
         if (_capturePath is not null)
         {

@@ -30,12 +30,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastCulled { get; private set; }
 
-    public void Render(RenderRegistry registry, int screenWidth, int screenHeight)
+    /// <summary>Draws every camera; the screen is cleared to <paramref name="empty"/> first unless the first camera on it clears all of it anyway.</summary>
+    public void Render(RenderRegistry registry, int screenWidth, int screenHeight, Raylib_cs.Color empty)
     {
         LastDrawn = 0;
         LastCulled = 0;
         _meshes.Sweep();
         registry.GetCamerasInDrawOrder(_cameras);
+        if (!FirstOnScreenClearsAll(screenWidth, screenHeight)) NativeDraw3D.ClearScreen(empty);
         for (int i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
@@ -52,6 +54,19 @@ internal sealed class SceneRenderer : IDisposable
                 DrawCamera(cam, registry, screenWidth, screenHeight);
             }
         }
+    }
+
+    private bool FirstOnScreenClearsAll(int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.targetTexture is not null) continue;
+            var px = cam.pixelRect;
+            return cam.clearFlags == CameraClearFlags.SolidColor && MathF.Round(px.x) <= 0f && MathF.Round(px.y) <= 0f
+                && MathF.Round(px.x + px.width) >= screenWidth && MathF.Round(px.y + px.height) >= screenHeight;
+        }
+        return false;
     }
 
     private void DrawCamera(Camera cam, RenderRegistry registry, int targetWidth, int targetHeight)
