@@ -21,7 +21,7 @@ var ui = new RawBench.Ui(font, width / 1080f);
 var times = new List<double>(20000);
 var clock = Stopwatch.StartNew();
 double last = 0, start = 0;
-bool measuring = false;
+bool measuring = false, first = true;
 while (!RL.WindowShouldClose())
 {
     double now = clock.Elapsed.TotalSeconds;
@@ -30,6 +30,11 @@ while (!RL.WindowShouldClose())
     scene.Draw((float)now, width, height);
     ui.Draw(height);
     RL.EndDrawing();
+    if (first)
+    {
+        Console.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
+        first = false;
+    }
     double after = clock.Elapsed.TotalSeconds;
     if (!measuring && after >= 1.0) { measuring = true; start = after; }
     else if (measuring) times.Add((after - last) * 1000.0);
