@@ -73,13 +73,10 @@ internal sealed class DeviceMeshCache : IDisposable
     {
         d.MorphVersion = renderer.MorphVersion;
         renderer.GetDrawnVertices(out var positions, out var normals);
-        var last = d.LastPositions;
-        int first = 0, end = positions.Length;
-        while (first < end && positions[first] == last[first]) first++;
-        while (end > first && positions[end - 1] == last[end - 1]) end--;
-        if (first == end) return;
-        NativeMeshes.UpdateVertices(d.Native, positions, normals, first, end - first);
-        positions[first..end].CopyTo(last.AsSpan(first));
+        var (first, count) = ChangedRange.Of(positions, d.LastPositions);
+        if (count == 0) return;
+        NativeMeshes.UpdateVertices(d.Native, positions, normals, first, count);
+        positions.Slice(first, count).CopyTo(d.LastPositions.AsSpan(first));
     }
 
     public void Dispose()
