@@ -7,8 +7,8 @@ namespace Kobaruto.Engine.Raylib.Text;
 
 /// <summary>
 /// The game's font: measures and draws lines of text with the real glyph advances, so layout and
-/// drawing agree. Glyphs live on atlas pages: the basic characters at start-up, the characters of
-/// the localisation texts together the first time one of them is needed, and any other new character
+/// drawing agree. Glyphs live on atlas pages: the basic characters at start-up, the kanji of the
+/// localisation texts together the first time one of them is needed, and any other new character
 /// on a small page of its own, so a character never seen before costs no rebuild of what exists.
 /// </summary>
 internal sealed class FontText : ITextMeasurer, IDisposable
@@ -95,7 +95,7 @@ internal sealed class FontText : ITextMeasurer, IDisposable
         {
             if (_pageOf[c] != 0 || char.IsSurrogate(c) || char.IsControl(c) || _missing.Contains(c)) continue;
             _missing.Add(c);
-            needsDeferred |= !_deferredLoaded && _deferred.Contains(c);
+            needsDeferred |= !_deferredLoaded && IsIdeograph(c) && _deferred.Contains(c);
         }
         if (_missing.Count == 0) return;
         if (needsDeferred)
@@ -113,6 +113,9 @@ internal sealed class FontText : ITextMeasurer, IDisposable
         }
         AddPage(page);
     }
+
+    /// <summary>Kanji: met one, many more follow. Anything else (a "×" in an English text) gets a small page.</summary>
+    private static bool IsIdeograph(char c) => c is >= '\u3400' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF';
 
     private void AddPage(NativeFont page)
     {
