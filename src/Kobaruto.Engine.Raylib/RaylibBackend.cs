@@ -61,9 +61,10 @@ public sealed class RaylibBackend : IBackend
         Dpi = NativeWindow.Dpi;
 
         var content = engine.Application.contentPath;
-        var glyphs = new GlyphSet();
-        glyphs.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
-        _font = new FontText(Path.Combine(content, _options.FontFile), glyphs);
+        // The texts' own characters (mostly kanji) wait until a text needs one: the title does not.
+        var texts = new GlyphSet();
+        texts.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
+        _font = new FontText(Path.Combine(content, _options.FontFile), GlyphSet.Basic(), texts);
         _textures = new TextureCache(content);
         _scene = new SceneRenderer(_textures);
         _painter = new RaylibUiPainter(_textures, _font);
@@ -117,8 +118,8 @@ public sealed class RaylibBackend : IBackend
     {
         if (_scene is null || _textures is null || _painter is null) return;
         _textures.DropReleased();
-        NativeWindow.BeginFrame(EmptyScreen);
-        _scene.Render(RenderRegistry.For(engine), NativeWindow.RenderWidth, NativeWindow.RenderHeight);
+        NativeWindow.BeginFrame();
+        _scene.Render(RenderRegistry.For(engine), NativeWindow.RenderWidth, NativeWindow.RenderHeight, NativeColor.From(EmptyScreen));
         Paint(engine);
         if (_capturePath is not null)
         {

@@ -3,7 +3,7 @@ using Kobaruto.Game.Save;
 
 namespace Kobaruto.SaveTorture;
 
-/// <summary>Saves the game with an ever-growing coin count until it is killed; prints each count once written.</summary>
+/// <summary>Saves the game with an ever-growing coin count until it is killed; prints each count once it is on disk.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -15,7 +15,7 @@ public static class Program
         {
             game.CoinReactive.Value = i;
             game.RecoveryGetCoinTimeReactive.Value[$"spot{i % 50}"] = host.Clock.Now;
-            SaveManager.Instance!.Save();
+            SaveManager.Instance!.SaveAndWait();
             Console.WriteLine(i);
         }
     }

@@ -130,6 +130,7 @@ internal sealed class DesktopRun
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
+        bool first = true;
         while (!engine.HasQuit)
         {
             if (signals.Received is { } signal)
@@ -145,6 +146,12 @@ internal sealed class DesktopRun
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;
             double seconds = clock.Elapsed.TotalSeconds;
+            if (first && backend.HasWindow)
+            {
+                // What start-up costs the player, read by benchmarks/compare-start.sh.
+                Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
+                first = false;
+            }
 
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 

@@ -45,9 +45,6 @@ internal static class BenchScene
             r.transform.localPosition = new Vector3(MathF.Sin(a) * 3f, floor * 1.1f, MathF.Cos(a) * 3f);
             r.transform.localScale = new Vector3(0.8f);
             r.transform.localEulerAngles = new Vector3(0f, k * 36f, 0f);
-            // Build the world geometry now, as a loading step would, so the measured frames show
-            // the steady state rather than pieces being seen for the first time.
-            r.GetWorldGeometry();
         }
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };

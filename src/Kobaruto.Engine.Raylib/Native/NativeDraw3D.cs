@@ -43,6 +43,8 @@ internal static unsafe class NativeDraw3D
         Rlgl.EnableDepthMask();
     }
 
+    public static void ClearScreen(Raylib_cs.Color color) => Raylib_cs.Raylib.ClearBackground(color);
+
     public static void EndCamera(int targetWidth, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();

@@ -44,6 +44,14 @@ internal sealed unsafe class NativeFont : IDisposable
         }
     }
 
+    /// <summary>The characters this atlas holds.</summary>
+    public int[] Codepoints()
+    {
+        var all = new int[_font.GlyphCount];
+        for (int i = 0; i < all.Length; i++) all[i] = _font.Glyphs[i].Value;
+        return all;
+    }
+
     public void DrawGlyph(int codepoint, Vector2 position, float size, Raylib_cs.Color color)
         => RL.DrawTextCodepoint(_font, codepoint, position, size, color);
 

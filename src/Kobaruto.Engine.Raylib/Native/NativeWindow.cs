@@ -52,11 +52,7 @@ internal static class NativeWindow
         }
     }
 
-    public static void BeginFrame(Engine.Rendering.Color clear)
-    {
-        RL.BeginDrawing();
-        RL.ClearBackground(NativeColor.From(clear));
-    }
+    public static void BeginFrame() => RL.BeginDrawing();
 
     public static void EndFrame() => RL.EndDrawing();
 

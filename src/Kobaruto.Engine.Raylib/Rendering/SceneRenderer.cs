@@ -5,11 +5,12 @@ using Kobaruto.Engine.Rendering;
 namespace Kobaruto.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the registered cameras: each clears its viewport, then streams the world-space
-/// triangles of what it sees, opaque ones grouped by shader and texture, transparent ones
-/// after them, back to front, without writing depth. The engine's world is left-handed and
-/// OpenGL's right-handed: the camera's projection already mirrors Z, and triangles go out in
-/// reverse order so the faces the engine calls front stay front.
+/// Draws the registered cameras: each clears its viewport, then draws what it sees, opaque
+/// renderers grouped by shader and texture, transparent ones after them, back to front, without
+/// writing depth. Meshes are drawn from their device copies with their world matrix; particles
+/// and meshes too big for 16-bit indices stream world-space triangles. The engine's world is
+/// left-handed and OpenGL's right-handed: the camera's projection already mirrors Z, and
+/// triangles go out in reverse order so the faces the engine calls front stay front.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _drawList = new();
     private readonly TextureCache _textures;
     private readonly NativeShaders _shaders = new();
+    private readonly NativeMeshShaders _meshShaders = new();
+    private readonly DeviceMeshCache _meshes = new();
     private ShaderKind _activeShader;
     private uint _activeTexture;
 
@@ -27,11 +30,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public int LastCulled { get; private set; }
 
-    public void Render(RenderRegistry registry, int screenWidth, int screenHeight)
+    /// <summary>Draws every camera; the screen is cleared to <paramref name="empty"/> first unless the first camera on it clears all of it anyway.</summary>
+    public void Render(RenderRegistry registry, int screenWidth, int screenHeight, Raylib_cs.Color empty)
     {
         LastDrawn = 0;
         LastCulled = 0;
+        _meshes.Sweep();
         registry.GetCamerasInDrawOrder(_cameras);
+        if (!FirstOnScreenClearsAll(screenWidth, screenHeight)) NativeDraw3D.ClearScreen(empty);
         for (int i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
@@ -48,6 +54,19 @@ internal sealed class SceneRenderer : IDisposable
                 DrawCamera(cam, registry, screenWidth, screenHeight);
             }
         }
+    }
+
+    private bool FirstOnScreenClearsAll(int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.targetTexture is not null) continue;
+            var px = cam.pixelRect;
+            return cam.clearFlags == CameraClearFlags.SolidColor && MathF.Round(px.x) <= 0f && MathF.Round(px.y) <= 0f
+                && MathF.Round(px.x + px.width) >= screenWidth && MathF.Round(px.y + px.height) >= screenHeight;
+        }
+        return false;
     }
 
     private void DrawCamera(Camera cam, RenderRegistry registry, int targetWidth, int targetHeight)
@@ -86,11 +105,24 @@ internal sealed class SceneRenderer : IDisposable
             var r = items[i].Renderer;
             UseShader(items[i].Shader);
             var texture = r.EffectiveTexture is { } tex ? _textures.Get(tex) : null;
-            UseTexture(texture?.Id ?? 0);
             bool flipV = texture is null || !texture.IsTarget;
-            if (r is MeshRenderer mr && mr.GetWorldGeometry() is { } geometry) DrawGeometry(geometry, _activeTexture, flipV);
+            if (r is MeshRenderer { mesh: { } mesh } mr && _meshes.Get(mr, mesh) is { } device)
+            {
+                DrawDevice(mr, device, items[i].Shader, texture?.Id ?? 0, flipV);
+                continue;
+            }
+            UseTexture(texture?.Id ?? 0);
+            if (r is MeshRenderer mr2 && mr2.GetWorldGeometry() is { } geometry) DrawGeometry(geometry, _activeTexture, flipV);
             else if (r is ParticleSystem ps) DrawParticles(ps, _activeTexture, cameraRight, cameraUp);
         }
+    }
+
+    private void DrawDevice(MeshRenderer renderer, DeviceMesh device, ShaderKind kind, uint texture, bool flipV)
+    {
+        // What was streamed before goes out first, so transparent ones keep their order.
+        NativeDraw3D.Flush();
+        var c = renderer.EffectiveColor;
+        _meshShaders.Draw(device.Native, device.Shaded, kind, texture, flipV, NativeColor.From(c), renderer.transform.localToWorldMatrix);
     }
 
     private void UseShader(ShaderKind kind)
@@ -201,5 +233,10 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _shaders.Dispose();
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _meshShaders.Dispose();
+        _shaders.Dispose();
+    }
 }

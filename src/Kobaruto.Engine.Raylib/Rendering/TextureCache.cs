@@ -7,11 +7,13 @@ namespace Kobaruto.Engine.Raylib.Rendering;
 /// <summary>
 /// Creates device textures on first use: pixels are uploaded (again when their version changes),
 /// files are loaded from the content folder, render textures get a frame buffer. Released render
-/// textures are dropped on the next frame.
+/// textures, and textures the game no longer holds (made at run time and dropped), are freed on the
+/// next frame.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly List<Texture> _live = new();
+    // Weak, so a texture the game lets go of is not kept alive by its device copy.
+    private readonly List<(WeakReference<Texture> Texture, NativeTexture Handle)> _live = new();
     private readonly string _contentRoot;
 
     public TextureCache(string contentRoot) => _contentRoot = contentRoot;
@@ -28,7 +30,7 @@ internal sealed class TextureCache : IDisposable
         }
         var created = Create(texture);
         texture.NativeHandle = created;
-        _live.Add(texture);
+        _live.Add((new WeakReference<Texture>(texture), created));
         return created.Failed ? null : created;
     }
 
@@ -73,28 +75,34 @@ internal sealed class TextureCache : IDisposable
         handle.Version = texture.Version;
     }
 
-    /// <summary>Frees the device copies of released render textures.</summary>
+    /// <summary>Frees the device copies of released render textures and of textures that were collected.</summary>
     public void DropReleased()
     {
         for (int i = _live.Count - 1; i >= 0; i--)
         {
-            if (_live[i] is not RenderTexture { IsReleased: true } rt) continue;
-            Free(rt);
-            _live.RemoveAt(i);
+            var (weak, handle) = _live[i];
+            bool alive = weak.TryGetTarget(out var texture);
+            if (alive && texture is not RenderTexture { IsReleased: true }) continue;
+            Free(handle);
+            if (alive) texture!.NativeHandle = null;
+            _live[i] = _live[^1];
+            _live.RemoveAt(_live.Count - 1);
         }
     }
 
-    private static void Free(Texture texture)
+    private static void Free(NativeTexture handle)
     {
-        if (texture.NativeHandle is not NativeTexture handle) return;
         if (handle.IsTarget) NativeTextures.Unload(handle.Target);
         else if (!handle.Failed) NativeTextures.Unload(handle.Texture);
-        texture.NativeHandle = null;
     }
 
     public void Dispose()
     {
-        foreach (var t in _live) Free(t);
+        foreach (var (weak, handle) in _live)
+        {
+            Free(handle);
+            if (weak.TryGetTarget(out var texture)) texture.NativeHandle = null;
+        }
         _live.Clear();
     }
 }

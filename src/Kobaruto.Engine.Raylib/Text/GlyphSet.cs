@@ -1,15 +1,20 @@
 namespace Kobaruto.Engine.Raylib.Text;
 
-/// <summary>
-/// The characters the font is rasterised for: ASCII, the kana and CJK punctuation blocks, the
-/// characters of the localisation texts, and any new character met later.
-/// </summary>
+/// <summary>A set of characters to rasterise, in the order they were added.</summary>
 internal sealed class GlyphSet
 {
     private readonly bool[] _known = new bool[0x10000];
     private readonly List<int> _codepoints = new();
 
-    public GlyphSet()
+    /// <summary>What every screen may show at once: ASCII, the kana and CJK punctuation blocks and a few symbols.</summary>
+    public static GlyphSet Basic()
+    {
+        var set = new GlyphSet();
+        set.AddBasic();
+        return set;
+    }
+
+    private void AddBasic()
     {
         AddRange(0x20, 0x7E);
         AddRange(0x3000, 0x30FF); // CJK punctuation, hiragana, katakana
@@ -22,6 +27,8 @@ internal sealed class GlyphSet
     public int Count => _codepoints.Count;
 
     public int[] ToArray() => _codepoints.ToArray();
+
+    public IReadOnlyList<int> Codepoints => _codepoints;
 
     public bool Contains(char c) => _known[c];
 

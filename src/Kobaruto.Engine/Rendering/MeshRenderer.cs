@@ -21,7 +21,10 @@ public class MeshRenderer : Renderer
     }
 
     /// <summary>Bumped when the deformation of the mesh changes (blend-shape weights).</summary>
-    protected int MorphVersion { get; set; }
+    public int MorphVersion { get; protected set; }
+
+    /// <summary>True when the drawn vertices differ from the mesh's own (blend shapes), so they cannot be shared.</summary>
+    public virtual bool deformsMesh => false;
 
     public Bounds localBounds => _mesh?.bounds ?? default;
 
@@ -47,6 +50,8 @@ public class MeshRenderer : Renderer
     protected virtual Bounds MorphedLocalBounds() => localBounds;
 
     /// <summary>The local positions and normals to draw (the mesh's own, or morphed ones).</summary>
+    public void GetDrawnVertices(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> normals) => GetLocalVertices(out positions, out normals);
+
     protected virtual void GetLocalVertices(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> normals)
     {
         positions = _mesh!.vertices;

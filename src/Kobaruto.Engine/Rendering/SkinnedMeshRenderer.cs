@@ -13,6 +13,8 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     private Mesh? _morphedMesh;
     private Bounds _morphedBounds;
 
+    public override bool deformsMesh => mesh is { blendShapeCount: > 0 };
+
     public float GetBlendShapeWeight(int index)
         => (uint)index < (uint)_weights.Length ? _weights[index] : 0f;
 

@@ -10,9 +10,9 @@ public static class ToyShading
 {
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.4f));
 
-    private const float Ambient = 0.58f;
-    private const float Key = 0.30f;
-    private const float Sky = 0.12f;
+    public const float Ambient = 0.58f;
+    public const float Key = 0.30f;
+    public const float Sky = 0.12f;
 
     /// <summary>Brightness factor for a world-space unit normal, from about 0.58 (facing away) to 1.</summary>
     public static float Shade(Vector3 worldNormal)

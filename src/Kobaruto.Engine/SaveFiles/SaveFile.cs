@@ -83,22 +83,31 @@ public sealed class SaveFile
 
     public void DeleteKey(string key) => _entries.Remove(key);
 
-    /// <summary>
-    /// Writes the image to disk atomically, then refreshes the backup copy. The backup is written even when
-    /// the file itself cannot be (a folder in its place), so the progress still reaches the disk; the
-    /// file's failure is thrown afterwards.
-    /// </summary>
-    public void Sync()
+    /// <summary>Writes the image to disk atomically, then refreshes the backup copy (see <see cref="Write"/>).</summary>
+    public void Sync() => Write(FilePath, Encode());
+
+    /// <summary>The whole file as it would be written: the checksum header, then the JSON body.</summary>
+    public byte[] Encode()
     {
         var body = JsonSerializer.SerializeToUtf8Bytes(_entries, ResourceStore.JsonOptions);
         var header = Encoding.ASCII.GetBytes(Magic + Convert.ToHexString(SHA256.HashData(body)) + "\n");
         var bytes = new byte[header.Length + body.Length];
         header.CopyTo(bytes, 0);
         body.CopyTo(bytes, header.Length);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Replaces the file at <paramref name="filePath"/> with <paramref name="bytes"/> atomically, then its
+    /// backup. The backup is written even when the file itself cannot be (a folder in its place), so the
+    /// progress still reaches the disk; the file's failure is thrown afterwards.
+    /// </summary>
+    public static void Write(string filePath, byte[] bytes)
+    {
         Exception? mainFailure = null;
-        try { AtomicFile.WriteAllBytes(FilePath, bytes); }
+        try { AtomicFile.WriteAllBytes(filePath, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { mainFailure = e; }
-        AtomicFile.WriteAllBytes(BackupPath, bytes);
+        AtomicFile.WriteAllBytes(filePath + SaveFileSettings.BackupSuffix, bytes);
         if (mainFailure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(mainFailure);
     }
 

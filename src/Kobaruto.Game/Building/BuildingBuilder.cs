@@ -35,17 +35,7 @@ public static class BuildingBuilder
         }
         building.topY = BuildRoof(go.transform, floorY);
         building.ShowDefaultLooks();
-        WarmGeometry(go);
         return building;
-    }
-
-    /// <summary>
-    /// Builds every renderer's world geometry now, while loading: done lazily it would allocate on the
-    /// first frame each piece of the tower turns into view.
-    /// </summary>
-    private static void WarmGeometry(GameObject root)
-    {
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.GetWorldGeometry();
     }
 
     /// <summary>An empty grey room of the usual size, framed like any other.</summary>

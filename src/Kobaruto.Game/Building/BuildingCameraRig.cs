@@ -87,7 +87,6 @@ public static class BuildingCameraRig
             var puff = PrimitiveObject.Create(PrimitiveType.Sphere, white, "Cloud", cloud.transform);
             puff.transform.localPosition = new Vector3(xs[i], (i & 1) * 0.35f, 0f);
             puff.transform.localScale = new Vector3(1.8f, 1.3f, 1.5f);
-            puff.GetWorldGeometry();
         }
         var view = View(GodRoomViewName, building.transform, Vector3.Zero, Vector3.Zero);
         view.transform.position = cloud.transform.position + new Vector3(0f, -1.5f, -12f);

@@ -8,7 +8,8 @@ namespace Kobaruto.Game.Economy;
 
 /// <summary>
 /// A flying coin: starts at the bottom centre, at a world point seen by the main camera, or at a UI
-/// rectangle, wobbles its scale and glides to its target, then reports and removes itself.
+/// rectangle, wobbles its scale and glides to its target, then reports and goes back to its pool
+/// (or removes itself when it has none).
 /// Positions are worked in the canvas's own units from its bottom-left corner.
 /// </summary>
 public sealed class CoinElement : Behaviour
@@ -40,11 +41,13 @@ public sealed class CoinElement : Behaviour
 
     public void MoveStart(RectTransform endPos, float duration, Action? endAction)
     {
+        // A coin back from its pool may still carry the tail of its last flight's wobble.
+        transform.KillTweens();
         transform.TweenShakeScale(duration, 1f, 2, 90f, true);
         rectTransform.TweenAnchorPos(CentreOf(endPos), duration).SetEase(Ease.Linear).OnComplete(() =>
         {
             endAction?.Invoke();
-            Destroy(gameObject);
+            TemplatePool.Recycle(gameObject);
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
@@ -14,6 +15,9 @@ public sealed class CoinGenerator : Behaviour
     public const string GoldPath = "UI/CoinParticle/Gold";
     public const string SilverPath = "UI/CoinParticle/Silver";
     public const string CapperPath = "UI/CoinParticle/Capper";
+
+    // One per coin kind; the coins that have landed wait here to fly again.
+    private readonly TemplatePools _pools = new();
 
     public Transform? canvasTfm { get; set; }
     public ObjectTemplate? GoldTemplate { get; set; }
@@ -59,34 +63,37 @@ public sealed class CoinGenerator : Behaviour
 
     /// <summary>From the bottom centre of the canvas.</summary>
     public void GenerateParticle(CoinType coinType, RectTransform? endPosRTfm, float moveSpeed, Action playEndAction)
-        => Spawn(coinType, endPosRTfm, playEndAction)?.Invoke((e, end) => e.MoveSimpleStart(end, moveSpeed, playEndAction));
+    {
+        if (Spawn(coinType, endPosRTfm, playEndAction, out var element, out var end)) element.MoveSimpleStart(end, moveSpeed, playEndAction);
+    }
 
     /// <summary>From the screen point of a world position; from the bottom centre when none is given.</summary>
     public void GenerateParticle(CoinType coinType, RectTransform? endPosRTfm, float moveSpeed, Action playEndAction, Transform? startPosTfm)
     {
         if (startPosTfm is null) { GenerateParticle(coinType, endPosRTfm, moveSpeed, playEndAction); return; }
-        Spawn(coinType, endPosRTfm, playEndAction)?.Invoke((e, end) => e.MoveTfmStart(startPosTfm, end, moveSpeed, playEndAction));
+        if (Spawn(coinType, endPosRTfm, playEndAction, out var element, out var end)) element.MoveTfmStart(startPosTfm, end, moveSpeed, playEndAction);
     }
 
     /// <summary>From a UI rectangle; from the bottom centre when none is given.</summary>
     public void GenerateParticle(CoinType coinType, RectTransform? endPosRTfm, float moveSpeed, Action playEndAction, RectTransform? startPosRTfm)
     {
         if (startPosRTfm is null) { GenerateParticle(coinType, endPosRTfm, moveSpeed, playEndAction); return; }
-        Spawn(coinType, endPosRTfm, playEndAction)?.Invoke((e, end) => e.MoveRTfmStart(startPosRTfm, end, moveSpeed, playEndAction));
+        if (Spawn(coinType, endPosRTfm, playEndAction, out var element, out var end)) element.MoveRTfmStart(startPosRTfm, end, moveSpeed, playEndAction);
     }
 
-    /// <summary>The particle's start, or null (after running the end action so nothing is lost) when it cannot fly.</summary>
-    private Action<Action<CoinElement, RectTransform>>? Spawn(CoinType coinType, RectTransform? endPosRTfm, Action playEndAction)
+    /// <summary>A coin from its kind's pool, or false (after running the end action so nothing is lost) when it cannot fly.</summary>
+    private bool Spawn(CoinType coinType, RectTransform? endPosRTfm, Action playEndAction, [NotNullWhen(true)] out CoinElement? element, [NotNullWhen(true)] out RectTransform? end)
     {
         var template = CoinTemplate(coinType);
-        var end = endPosRTfm ?? endRTfm;
+        end = endPosRTfm ?? endRTfm;
+        element = null;
         if (template is null || canvasTfm is null || end is null)
         {
             playEndAction();
-            return null;
+            return false;
         }
-        var element = Instantiate(template, canvasTfm).GetComponent<CoinElement>()!;
+        element = _pools.For(template).Get(canvasTfm).GetComponent<CoinElement>()!;
         element.transform.localScale = Vector3.One;
-        return start => start(element, end);
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using Kobaruto.Engine.IO;
 using Kobaruto.Engine.SaveFiles;
 
 namespace Kobaruto.Game.Save;
@@ -21,7 +22,11 @@ public interface ISaveDataStorable
 
     void Load();
 
-    void Save();
+    /// <summary>Captures the record and queues its file on <paramref name="writer"/>; the result comes back through <see cref="OnWritten"/>.</summary>
+    void Save(BackgroundWriter writer);
+
+    /// <summary>The queued file reached the disk (<paramref name="failure"/> null) or could not be written.</summary>
+    void OnWritten(Exception? failure);
 
     /// <summary>True when the latest save could not be written.</summary>
     bool LastSaveFailed { get; }

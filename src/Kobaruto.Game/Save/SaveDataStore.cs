@@ -137,7 +137,11 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
     /// <summary>True when the latest save could not be written; the next save tries again.</summary>
     public bool LastSaveFailed { get; private set; }
 
-    public virtual void Save()
+    /// <summary>
+    /// Captures the record now and queues the whole file; the write and its flushes happen on the
+    /// writer's thread. What was captured counts as saved unless the write then fails.
+    /// </summary>
+    public void Save(BackgroundWriter writer)
     {
         OnSaveBefore();
         File ??= SaveFile.Empty(_settings, Folder);
@@ -145,16 +149,21 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
         {
             var image = Image();
             File.Save(DataKey, Data);
-            File.Sync();
+            writer.Enqueue(File.FilePath, File.Encode(), this);
             _savedImage = image;
-            LastSaveFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException or NotSupportedException)
+        catch (Exception e) when (e is NotSupportedException or JsonException)
         {
-            // A full disk or a read-only folder must not stop the game; the progress stays in memory.
             LastSaveFailed = true;
             Log.Error($"{typeof(T).Name} could not be written to '{File.FilePath}': {e.Message}");
         }
+    }
+
+    public void OnWritten(Exception? failure)
+    {
+        LastSaveFailed = failure is not null;
+        // A full disk or a read-only folder must not stop the game; the progress stays in memory.
+        if (failure is not null) Log.Error($"{typeof(T).Name} could not be written to '{File?.FilePath}': {failure.Message}");
     }
 
     public void Delete()

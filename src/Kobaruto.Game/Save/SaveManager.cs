@@ -46,6 +46,7 @@ public sealed class SaveManager : SaveStorageAndCloud
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        StopWriting();
         gameSaveData.Dispose();
     }
 }

@@ -86,7 +86,8 @@ public abstract partial class SaveStorageAndCloud
 
     private IEnumerator UploadRoutine(TransferPlan plan, Action<string> success, Action<string> fail, Action<int, int, float> progress)
     {
-        Save();
+        // The files go up as they are on disk.
+        SaveAndWait();
         yield return null;
         int frameRate = BeginServerProcess();
         int finished = 0;
@@ -139,6 +140,8 @@ public abstract partial class SaveStorageAndCloud
                 finished++;
             }
         }
+        // A write still queued would put the old progress back over the arrived files.
+        WaitForWrites();
         if (!ReplaceWithDownloads(arrived))
         {
             DiscardDownloads(plan);

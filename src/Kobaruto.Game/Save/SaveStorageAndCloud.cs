@@ -1,5 +1,7 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.IO;
+using Kobaruto.Engine.SaveFiles;
 using Kobaruto.Engine.Timing;
 
 namespace Kobaruto.Game.Save;
@@ -8,6 +10,8 @@ namespace Kobaruto.Game.Save;
 /// Holds the save stores and decides when they load and save: once at start-up; then when the app goes
 /// to the background or quits, after each purchase and unlock (the game asks), before a cloud upload, and
 /// every <see cref="AutoSaveSeconds"/> while something changed, so a crash or a kill costs little.
+/// The records are captured on the main thread and written in order on a writer thread; loading,
+/// replacing files, going to the background and quitting wait for the writes in flight.
 /// </summary>
 public abstract partial class SaveStorageAndCloud : Behaviour
 {
@@ -17,6 +21,8 @@ public abstract partial class SaveStorageAndCloud : Behaviour
     public const float AutoSaveSeconds = 30f;
 
     private readonly List<ISaveDataStorable> _stores = new();
+    private readonly BackgroundWriter _writer = new(SaveFile.Write);
+    private readonly List<BackgroundWriter.Finished> _finished = new();
     private Action _onRestoredSaveData = static () => { };
     private Action<bool> _onSaveWithApplicationPause = static _ => { };
     private float _sinceAutoSaveCheck;
@@ -72,28 +78,53 @@ public abstract partial class SaveStorageAndCloud : Behaviour
 
     private void LoadAll()
     {
+        WaitForWrites();
         foreach (var store in _stores) store.Load();
     }
 
-    /// <summary>Saves every store; one store's failure never stops the others. The first failure of a run of them is reported once.</summary>
+    /// <summary>
+    /// Captures every store and queues its file; one store's failure never stops the others. The first
+    /// failure of a run of them is reported once, when the writes have ended.
+    /// </summary>
     public void Save()
     {
         OnSaveBefore();
-        bool failed = false;
         foreach (var store in _stores)
         {
             try
             {
-                store.Save();
-                failed |= store.LastSaveFailed;
+                store.Save(_writer);
             }
             catch (Exception e)
             {
-                failed = true;
                 Log.Exception(e, $"Saving {store.GetType().Name} failed");
             }
         }
         _sinceAutoSaveCheck = 0f;
+    }
+
+    /// <summary>Saves and waits until the files are on disk (or have failed).</summary>
+    public void SaveAndWait()
+    {
+        Save();
+        WaitForWrites();
+    }
+
+    /// <summary>Waits for the writes in flight and takes in how they ended.</summary>
+    public void WaitForWrites()
+    {
+        _writer.WaitUntilIdle();
+        TakeFinishedWrites();
+    }
+
+    private void TakeFinishedWrites()
+    {
+        _writer.TakeFinished(_finished);
+        if (_finished.Count == 0) return;
+        foreach (var done in _finished) ((ISaveDataStorable)done.Tag!).OnWritten(done.Failure);
+        _finished.Clear();
+        bool failed = false;
+        foreach (var store in _stores) failed |= store.LastSaveFailed;
         if (failed && !_failureReported) OnSaveFailed();
         _failureReported = failed;
     }
@@ -109,6 +140,7 @@ public abstract partial class SaveStorageAndCloud : Behaviour
     protected override void Update()
     {
         if (!IsInitialized) return;
+        TakeFinishedWrites();
         _sinceAutoSaveCheck += Time.unscaledDeltaTime;
         if (_sinceAutoSaveCheck < AutoSaveSeconds) return;
         _sinceAutoSaveCheck = 0f;
@@ -117,6 +149,7 @@ public abstract partial class SaveStorageAndCloud : Behaviour
 
     public void DeleteAllData()
     {
+        WaitForWrites();
         foreach (var store in _stores)
         {
             store.OnRestored -= OnStoreRestored;
@@ -149,7 +182,8 @@ public abstract partial class SaveStorageAndCloud : Behaviour
             foreach (var store in _stores) store.OnApplicationPause(true);
             _onSaveWithApplicationPause(true);
             ReEnableApp = true;
-            Save();
+            // The app may be ended in the background: the files must be on disk before it goes.
+            SaveAndWait();
         }
         else if (ReEnableApp)
         {
@@ -159,5 +193,12 @@ public abstract partial class SaveStorageAndCloud : Behaviour
         }
     }
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => SaveAndWait();
+
+    /// <summary>Finishes the queued writes and stops the writer thread.</summary>
+    protected void StopWriting()
+    {
+        WaitForWrites();
+        _writer.Dispose();
+    }
 }

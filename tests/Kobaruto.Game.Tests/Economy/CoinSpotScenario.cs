@@ -124,7 +124,7 @@ public sealed class CoinSpotScenario : IDisposable
         Assert.False(bonus.IsBonusTime);
 
         // The record that comes back (as after a download): this coin ready, a bonus with 40 s to go.
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
         var file = new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _folder);
         var record = file.Load<GameSaveData>("KbGSDS");
         record.RecoveryGetCoinTime!.Clear();

@@ -28,7 +28,7 @@ public sealed class SaveFailureTests : SaveFolderTests
         SaveManager.GameData.CoinReactive.Value = 31;
         using var log = new LogCapture();
 
-        SaveManager.Instance.Save();
+        SaveManager.Instance.SaveAndWait();
 
         Assert.Contains(log.Errors, e => e.Message.StartsWith("AppSaveData could not be written", StringComparison.Ordinal));
         Assert.Equal(31, CoinsIn(GamePath));
@@ -45,18 +45,18 @@ public sealed class SaveFailureTests : SaveFolderTests
         Directory.CreateDirectory(GamePath + ".bak");
         SaveManager.GameData.CoinReactive.Value = 8;
 
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
         _host!.RunFrames(2);
         Assert.Equal([title], OpenMessages());
 
-        SaveManager.Instance.Save(); // still failing: no second box
+        SaveManager.Instance.SaveAndWait(); // still failing: no second box
         _host.RunFrames(2);
         Assert.Single(OpenMessages());
 
         // The folders go away: the next save writes what was played all along.
         Directory.Delete(GamePath);
         Directory.Delete(GamePath + ".bak");
-        SaveManager.Instance.Save();
+        SaveManager.Instance.SaveAndWait();
         Assert.Equal(8, CoinsIn(GamePath));
 
         foreach (var box in GameObject.FindObjectsOfType<DialogBox>()) GameObject.Destroy(box.gameObject);
@@ -65,7 +65,7 @@ public sealed class SaveFailureTests : SaveFolderTests
         Directory.CreateDirectory(GamePath);
         File.Delete(GamePath + ".bak");
         Directory.CreateDirectory(GamePath + ".bak");
-        SaveManager.Instance.Save();
+        SaveManager.Instance.SaveAndWait();
         _host.RunFrames(2);
         Assert.Equal([title], OpenMessages());
     }
@@ -75,7 +75,7 @@ public sealed class SaveFailureTests : SaveFolderTests
     {
         Launch(withTemplates: true);
         SaveManager.GameData.CoinReactive.Value = 60;
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
         _host!.Dispose();
         _host = null;
         File.Delete(GamePath);
@@ -84,7 +84,7 @@ public sealed class SaveFailureTests : SaveFolderTests
         Launch(withTemplates: true);
         Assert.Equal(60, SaveManager.GameData.CoinReactive.Value);
         SaveManager.GameData.CoinReactive.Value = 75;
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
 
         Assert.True(SaveManager.GameData.LastSaveFailed);
         Assert.Equal(75, CoinsIn(GamePath + ".bak"));
@@ -96,18 +96,21 @@ public sealed class SaveFailureTests : SaveFolderTests
     public void Changes_are_written_within_thirty_seconds_and_an_unchanged_game_writes_nothing()
     {
         Launch(withTemplates: true);
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
         var written = File.GetLastWriteTimeUtc(GamePath);
         File.SetLastWriteTimeUtc(GamePath, written.AddHours(-1));
 
         _host!.Advance(SaveStorageAndCloud.AutoSaveSeconds + 1f);
+        SaveManager.Instance.WaitForWrites(); // the writes happen off the main thread
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(GamePath));
 
         SaveManager.GameData.CoinReactive.Value = 12;
         SaveManager.GameData.RecoveryGetCoinTimeReactive.Value["Spot"] = _host.Clock.Now; // in place, no notification
         _host.Advance(SaveStorageAndCloud.AutoSaveSeconds - 2f);
+        SaveManager.Instance.WaitForWrites();
         Assert.Equal(0, CoinsIn(GamePath));
         _host.Advance(3f);
+        SaveManager.Instance.WaitForWrites();
         Assert.Equal(12, CoinsIn(GamePath));
         var disk = new SaveFile(new SaveFileSettings(), _folder).Load<GameSaveData>("KbGSDS");
         Assert.True(disk.RecoveryGetCoinTime!.ContainsKey("Spot"));

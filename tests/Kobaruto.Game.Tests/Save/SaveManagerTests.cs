@@ -47,6 +47,20 @@ public sealed class SaveManagerTests : SaveFolderTests
     }
 
     [Fact]
+    public void A_save_queued_during_play_is_on_disk_once_the_game_has_quit()
+    {
+        Launch();
+        SaveManager.GameData.CoinReactive.Value = 44;
+        SaveManager.Instance!.Save(); // queued; the frame does not wait for the disk
+        SaveManager.GameData.CoinReactive.Value = 45;
+
+        Quit();
+
+        var disk = new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _folder);
+        Assert.Equal(45, disk.Load<GameSaveData>("KbGSDS").Coins);
+    }
+
+    [Fact]
     public void A_second_background_without_a_resume_saves_again_but_the_resume_step_runs_once()
     {
         Launch();
@@ -143,7 +157,7 @@ public sealed class SaveManagerTests : SaveFolderTests
     {
         Launch();
         SaveManager.GameData.CoinReactive.Value = 9;
-        SaveManager.Instance!.Save();
+        SaveManager.Instance!.SaveAndWait();
         var seen = new List<long>();
         using var sub = R3.ObservableSubscribeExtensions.Subscribe(SaveManager.GameData.CoinReactive, seen.Add);
         SaveManager.GameData.CoinReactive.Value = 50;

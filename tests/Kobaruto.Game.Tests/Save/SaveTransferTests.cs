@@ -192,7 +192,7 @@ public sealed class SaveTransferTests : IDisposable
 
         var saves = Launch();
         SaveManager.GameData.CoinReactive.Value = 12;
-        saves.Save();
+        saves.SaveAndWait();
         var folder = _host!.UserDataFolder;
         var before = Directory.GetFiles(folder, "*.sav*").Order().Select(f => (f, File.ReadAllBytes(f))).ToArray();
 

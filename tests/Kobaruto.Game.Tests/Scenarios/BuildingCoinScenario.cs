@@ -56,4 +56,22 @@ public sealed class BuildingCoinScenario : IDisposable
         Assert.Equal(33, game.RoomStatusReactive.Value.Count);
         Assert.Equal(98, game.MissionStatusReactive.Value.Count);
     }
+
+    [Fact]
+    public void A_landed_coin_flies_again_from_its_pool_instead_of_a_new_copy()
+    {
+        var coin = BuildingCoins.VisibleCoinOfFirstRoom();
+        Tap(coin);
+        var flown = GameObject.FindObjectOfType<CoinElement>(includeInactive: true)!;
+        Assert.True(_game.Host.RunUntil(() => !flown.gameObject.activeSelf, 5f), "the coin never landed");
+
+        _game.Host.MoveClock(TimeSpan.FromSeconds(coin.recoverySeconds + 1));
+        _game.Host.RunFrames(2);
+        Tap(coin); // waits for a coin in flight
+
+        var all = GameObject.FindObjectsOfType<CoinElement>(includeInactive: true);
+        Assert.Same(flown, Assert.Single(all));
+        var counter = GameObject.Find("Canvas/" + CoinUi.CounterName + "/Value")!.GetComponent<Kobaruto.Engine.Ui.Text>()!;
+        Assert.True(_game.Host.RunUntil(() => counter.text == (2L * coin.getValue).ToString(), 5f), $"the counter reads {counter.text}");
+    }
 }

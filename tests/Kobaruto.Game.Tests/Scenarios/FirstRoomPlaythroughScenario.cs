@@ -33,9 +33,12 @@ public sealed class FirstRoomPlaythroughScenario : IDisposable
 
     private static MissionTargetButtonDisplaySettings Target => MissionTargetButtonDisplaySettings.InScene()!;
 
-    /// <summary>The progress as the save file on disk holds it.</summary>
+    /// <summary>The progress as the save file on disk holds it, once the writes in flight have ended.</summary>
     private GameSaveData OnDisk()
-        => new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _game.Folder).Load<GameSaveData>("KbGSDS");
+    {
+        SaveManager.Instance!.WaitForWrites();
+        return new Kobaruto.Engine.SaveFiles.SaveFile(new Kobaruto.Engine.SaveFiles.SaveFileSettings(), _game.Folder).Load<GameSaveData>("KbGSDS");
+    }
 
     private void OpenList()
     {

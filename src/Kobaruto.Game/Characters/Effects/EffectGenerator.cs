@@ -9,6 +9,9 @@ public sealed class EffectGenerator : Component
 {
     public const string ObjectName = "EffectGenerator";
 
+    // One per emotion template; a cleared effect waits here to be shown again.
+    private readonly TemplatePools _pools = new();
+
     public EffectData[] emotionEffectsData { get; set; } = [];
 
     /// <summary>The generator object with one template per emotion, registered under "Effects/{emotion}".</summary>
@@ -27,12 +30,12 @@ public sealed class EffectGenerator : Component
         foreach (var data in emotionEffectsData)
             if (data.emotionType == effectType) template = data.effectTemplate;
         if (template is null) return null;
-        var effect = EngineObject.Instantiate(template, effectTfm);
+        var effect = _pools.For(template).Get(effectTfm);
         effect.transform.localPosition = Vector3.Zero;
         return effect;
     }
 
-    /// <summary>Destroys every effect object under every anchor of a character's effect controller.</summary>
+    /// <summary>Clears every effect object under every anchor of a character's effect controller (pooled ones go back to their pool).</summary>
     public void RemoveAllEmotionEffect(Transform effectControllerTfm) => ClearAnchors(effectControllerTfm);
 
     public static void ClearAnchors(Transform effectControllerTfm)
@@ -40,7 +43,8 @@ public sealed class EffectGenerator : Component
         for (int a = 0; a < effectControllerTfm.childCount; a++)
         {
             var anchor = effectControllerTfm.GetChild(a);
-            for (int e = 0; e < anchor.childCount; e++) EngineObject.Destroy(anchor.GetChild(e).gameObject);
+            // Backwards: a pooled effect leaves its anchor at once.
+            for (int e = anchor.childCount - 1; e >= 0; e--) TemplatePool.Recycle(anchor.GetChild(e).gameObject);
         }
     }
 }
