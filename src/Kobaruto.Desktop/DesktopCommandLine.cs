@@ -22,6 +22,7 @@ public static class DesktopCommandLine
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --headless              run without a window
           --script FILE           run a script of steps
+          --skip-tutorials        play as someone past the god's opening and the tutorials
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy
           --ad-fill RATE          share of ad requests the network fills, 0 to 1
@@ -49,6 +50,7 @@ public static class DesktopCommandLine
                 case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
+                case "--skip-tutorials": o.SkipTutorials = true; break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 case "--ads": o.Ads = Ads(Value(args, ref i)); break;
                 case "--ad-fill": o.AdFill = Rate(name, Value(args, ref i)); break;

@@ -33,6 +33,9 @@ public sealed class DesktopOptions
     /// <summary>The save-transfer server for this run; null keeps the configured one.</summary>
     public string? TransferUrl { get; set; }
 
+    /// <summary>Plays as someone past the tutorials (for screenshots and checks of later screens).</summary>
+    public bool SkipTutorials { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public AdNetworkChoice Ads { get; set; } = AdNetworkChoice.Network;

@@ -21,10 +21,12 @@ public sealed class CommandLineTests : IDisposable
         var o = DesktopCommandLine.Parse([
             "--data-dir", "/tmp/d", "--lang", "ja", "--size", "720x1280", "--seed", "-7", "--scene", "Bench",
             "--screenshot", "shot.png", "--after", "2.5", "--exit-after", "9", "--bench", "10", "--headless",
+            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials",
         ]);
 
         Assert.Equal(("/tmp/d", "ja", 720, 1280, -7, "Bench"), (o.DataDir, o.Language, o.Width, o.Height, o.Seed, o.Scene));
         Assert.Equal(("shot.png", 2.5, 9.0, 10.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.ExitAfter, o.BenchSeconds, o.Headless));
+        Assert.Equal(("http://127.0.0.1:5080", true), (o.TransferUrl, o.SkipTutorials));
     }
 
     [Fact]
@@ -52,6 +54,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--fullscreen", "Unknown argument")]
     [InlineData("--script /nonexistent/steps.txt", "does not exist")]
+    [InlineData("--transfer-url file:///etc/passwd", "--transfer-url must be an http or https address")]
+    [InlineData("--transfer-url localhost:5080", "--transfer-url must be an http or https address")]
     public void A_bad_argument_is_refused_with_a_message_that_names_it(string line, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(line.Split(' ')));

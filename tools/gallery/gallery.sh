@@ -26,7 +26,7 @@ for screen in "${screens[@]}"; do
       shot="$out/$screen-$size-$lang.png"
       { cat "$script"; echo "screenshot $shot"; echo "quit"; } > "$work/run.script"
       data="$(mktemp -d -p "$work")"
-      if ! timeout 300 "${run[@]}" dotnet "$game" --data-dir "$data" --size "$size" --lang "$lang" \
+      if ! timeout 300 "${run[@]}" dotnet "$game" --data-dir "$data" --skip-tutorials --size "$size" --lang "$lang" \
           --scene "$scene" --script "$work/run.script" > "$work/log" 2>&1; then
         echo "FAILED $screen $size $lang:" >&2; grep -v '^ALSA\|^WARNING' "$work/log" | tail -5 >&2; failed=1
       else

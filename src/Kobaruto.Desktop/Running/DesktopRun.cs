@@ -88,6 +88,11 @@ internal sealed class DesktopRun
             engine.AddSystem(script);
         }
         GameBootstrap.Register(engine, _options.Ads);
+        if (_options.SkipTutorials)
+        {
+            SaveManager.Create();
+            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+        }
         if (_options.AdFill is { } fill)
         {
             var network = AdNetworkSystem.Of(engine);
