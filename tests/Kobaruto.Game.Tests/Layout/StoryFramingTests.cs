@@ -62,12 +62,40 @@ public sealed class StoryFramingTests
         Assert.True(faults.Count == 0, $"{faults.Count} framing faults:\n" + string.Join("\n", faults));
     }
 
+    public static TheoryData<int, int, int> GodEpisodesAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (int episode = 1; episode <= 6; episode++)
+        {
+            data.Add(episode, 540, 960);
+            data.Add(episode, 450, 975);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The god's six episodes on the god stage, each started as the god story starts it. Their action
+    /// lines set things moving as they are read (the truck racing in, the human falling back to the
+    /// tower with a cry), so a character counts on such a line when it shows at either end of it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GodEpisodesAndWindows))]
+    public void Every_god_episode_shows_who_speaks_and_acts_on_the_god_stage(int episode, int width, int height)
+    {
+        using var game = GameSession.InBuilding(width: width, height: height);
+        game.Host.Advance(1f);
+        GameObject.FindObjectOfType<Kobaruto.Game.Stories.God.GodStory>()!.StartGodStory(episode, null);
+        game.Host.Advance(0.1f);
+        var faults = PlayThrough(game, RoomTypes.God, episode, 1, actionLinesAtEitherEnd: true);
+        Assert.True(faults.Count == 0, $"{faults.Count} framing faults:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>
     /// Taps through the playing story line by line, so the room's script moves, shows and hides what it
     /// does, and judges each actor of a line where it stands while that line is read; the first fault of
     /// each actor is reported.
     /// </summary>
-    private static List<string> PlayThrough(GameSession game, RoomTypes kind, int order, int section)
+    private static List<string> PlayThrough(GameSession game, RoomTypes kind, int order, int section, bool actionLinesAtEitherEnd = false)
     {
         var player = StoryPlayer.Instance!;
         var camera = Camera.main!;
@@ -78,12 +106,22 @@ public sealed class StoryFramingTests
         var faults = new Dictionary<string, string>();
         for (int guard = 0; player.isStoryPlaying && player.playData == story && guard < 400; guard++)
         {
-            // Wait out an animated step: the line is read once the taps are back.
-            for (int wait = 0; !player.canControl && wait < 200; wait++) game.Host.Advance(0.05f);
             var line = story.Contents[player.currentLine - 1];
+            bool judgeBoth = actionLinesAtEitherEnd && line.IsAction;
+            // Wait out an animated step: the line is read once the taps are back. An action line of the
+            // god stage counts a character as shown when it is in view as the line appears or once the
+            // line's action has played (the human flies up into view, the truck races in).
+            var early = new Dictionary<string, string?>();
+            if (judgeBoth)
+                foreach (var (who, character) in Actors(line, player)) early[who] = Check(camera, character);
+            for (int wait = 0; !player.canControl && wait < 200; wait++) game.Host.Advance(0.05f);
             foreach (var (who, character) in Actors(line, player))
-                if (!faults.ContainsKey(who) && Check(camera, character) is { } fault)
+            {
+                if (faults.ContainsKey(who)) continue;
+                var fault = Check(camera, character);
+                if (fault is not null && (!judgeBoth || !early.TryGetValue(who, out var before) || before is not null))
                     faults[who] = $"{kind} {order}-{section} {who} (line {player.currentLine}): {fault}";
+            }
             player.SwitchDisplayWords();
             game.Host.RunFrames(1);
             player.SwitchDisplayWords();

@@ -30,9 +30,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>A session past the title: tapped through into the building, its loading screen gone.</summary>
-    public static GameSession InBuilding(string? folder = null, bool tutorialDone = true)
+    public static GameSession InBuilding(string? folder = null, bool tutorialDone = true, int width = 540, int height = 960)
     {
-        var game = new GameSession(folder, tutorialDone: tutorialDone);
+        var game = new GameSession(folder, tutorialDone: tutorialDone, width: width, height: height);
         game.Tap("Canvas/TapArea");
         Assert.True(game.WaitForScene(MainGameScene.Name), $"still in {game.ActiveScene}");
         return game;

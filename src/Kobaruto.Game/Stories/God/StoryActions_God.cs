@@ -20,6 +20,9 @@ public sealed class StoryActions_God : Behaviour
     public const float MoveSeconds = 1f;
     public const float TruckDelay = 1f;
 
+    /// <summary>How much further back than its stop the truck stands in the second episode, clear of the human.</summary>
+    public static readonly Vector3 TruckParkedOffset = new(-2.2f, 0f, 0f);
+
     public StoryPlayer? storyPlayer { get; set; }
     public CameraChanger? cameraChanger { get; set; }
     public FadeSystem? fadeSystem { get; set; }
@@ -75,7 +78,7 @@ public sealed class StoryActions_God : Behaviour
             OnTheSea,
             () => FlyAwayToSpace(false),
             () => SetGodRoomStage(GodRoomType.Crosswalk),
-            () => truckObj?.SetActive(true),
+            ParkTruck,
             WhiteOutToSpace,
             () => Fall(),
         ]];
@@ -86,6 +89,14 @@ public sealed class StoryActions_God : Behaviour
         ]];
         for (int episode = 4; episode <= 6; episode++)
             storyActionContents[episode] = [[OnTheSea, () => FlyAwayToSpace(false), () => Fall()]];
+    }
+
+    /// <summary>The truck of that day, standing a little back from where it stopped, beside the human rather than in front of it.</summary>
+    private void ParkTruck()
+    {
+        if (truckObj is null) return;
+        truckObj.SetActive(true);
+        truckObj.transform.localPosition = truckToLocalPos + TruckParkedOffset;
     }
 
     private void SetControl(bool on)
