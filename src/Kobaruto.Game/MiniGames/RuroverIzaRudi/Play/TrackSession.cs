@@ -1,7 +1,7 @@
-using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Prefs;
 using Kobaruto.Game.App;
+using Kobaruto.Game.Shared;
 
 namespace RuroverIzaRudi;
 
@@ -10,12 +10,9 @@ namespace RuroverIzaRudi;
 /// limits, the pack and level being played, the sound flag and the hint count. Made when the
 /// puzzle is entered, dropped when the player goes back to the building.
 /// </summary>
-public sealed class TrackSession : Behaviour, IDontDestroyOnLevel
+public sealed class TrackSession : PersistentSingleton<TrackSession>, IDontDestroyOnLevel
 {
     public const string ObjectName = "RuroverIzaRudiSession";
-
-    private static readonly EngineLocal<TrackSession?> s_instanceSlot = new();
-    private static ref TrackSession? s_instance => ref s_instanceSlot.Ref;
 
     public string levelMode { get; set; } = LevelNames.STANDART_MODE;
     public int currentMode_maxLevels { get; set; } = LevelNames.StandartMode_maxLevels;
@@ -25,24 +22,10 @@ public sealed class TrackSession : Behaviour, IDontDestroyOnLevel
     public bool soundEnabled { get; set; }
     public int hintCount { get; set; }
 
-    public static TrackSession Instance
-    {
-        get
-        {
-            if (s_instance.IsNullOrDestroyed()) new GameObject(ObjectName).AddComponent<TrackSession>();
-            return s_instance!;
-        }
-    }
+    public static TrackSession Instance => GetOrCreate(ObjectName);
 
-    protected override void Awake()
+    protected override void OnBecameInstance()
     {
-        if (!s_instance.IsNullOrDestroyed() && s_instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance = this;
-        DontDestroyOnLoad(gameObject);
         AppManager.SceneLoader?.Add(this);
         if (!DevicePrefs.HasKey(LevelNames.HintsKey)) DevicePrefs.SetInt(LevelNames.HintsKey, LevelNames.DefaultHints);
         if (!DevicePrefs.HasKey(LevelNames.SoundKey)) DevicePrefs.SetInt(LevelNames.SoundKey, 1);
@@ -59,9 +42,4 @@ public sealed class TrackSession : Behaviour, IDontDestroyOnLevel
     }
 
     public void OnDestroyLevel() => Destroy(gameObject);
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
 }
