@@ -21,6 +21,9 @@ public sealed class SaveManager : SaveStorageAndCloud
 
     public static GameSaveDataStore GameData => (Instance ?? throw new InvalidOperationException("The save manager has not been created.")).gameSaveData;
 
+    /// <summary>Whether the player has sound on in the main game; no save loaded (a mini-game kit on its own) counts as on.</summary>
+    public static bool IsSoundOn => Instance is not { } save || save.gameSaveData.IsUseSoundReactive.Value;
+
     public static AppSaveDataStore AppData => (Instance ?? throw new InvalidOperationException("The save manager has not been created.")).AppSaveData;
 
     /// <summary>Creates the persistent "SaveManager" object once and loads every store.</summary>

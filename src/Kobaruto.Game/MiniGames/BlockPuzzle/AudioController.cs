@@ -25,9 +25,6 @@ public sealed class AudioController : Behaviour
         lineBreak = AudioClip.Load("blockpuzzle/LineBreak");
     }
 
-    /// <summary>Whether the player has sound on in the main game; no save loaded (the kit on its own) counts as on.</summary>
-    public static bool IsSoundOn => SaveManager.Instance is not { } save || save.gameSaveData.IsUseSoundReactive.Value;
-
     /// <summary>The number of clips that went to the speaker, for checks that nothing plays with sound off.</summary>
     public int PlayedCount { get; private set; }
 
@@ -45,7 +42,7 @@ public sealed class AudioController : Behaviour
 
     private void Play(AudioClip? clip, float volume)
     {
-        if (!IsSoundOn || _source is null) return;
+        if (!SaveManager.IsSoundOn || _source is null) return;
         PlayedCount++;
         _source.PlayOneShot(clip, volume);
     }

@@ -27,8 +27,6 @@ public sealed class SoundManager : Behaviour
 
     public static SoundManager? Instance => s_instance.IsNullOrDestroyed() ? null : s_instance;
 
-    public static bool IsSoundOn => SaveManager.Instance is not { } save || save.gameSaveData.IsUseSoundReactive.Value;
-
     protected override void Awake()
     {
         if (!s_instance.IsNullOrDestroyed() && s_instance != this)
@@ -53,7 +51,7 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySound(AudioClip? clip)
     {
-        if (!IsSoundOn || _source is null) return;
+        if (!SaveManager.IsSoundOn || _source is null) return;
         PlayedCount++;
         _source.PlayOneShot(clip, 1f);
     }
