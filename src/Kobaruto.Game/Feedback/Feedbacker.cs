@@ -36,11 +36,16 @@ public sealed class Feedbacker : Behaviour
     private readonly object _logLock = new();
     private readonly StringBuilder _log = new();
     private readonly Action<LogEntry> _onLog;
+    private readonly Action _goBack;
     private string _sceneName = string.Empty;
     private GameEngine? _engine;
     private byte[]? _screenshotPng;
 
-    public Feedbacker() => _onLog = Collect;
+    public Feedbacker()
+    {
+        _onLog = Collect;
+        _goBack = GoBack;
+    }
 
     private static ref Action s_onOpen => ref s_onOpenSlot.Ref;
     private static ref Action<bool> s_onClose => ref s_onCloseSlot.Ref;
@@ -140,6 +145,7 @@ public sealed class Feedbacker : Behaviour
 
     protected override void OnDestroy()
     {
+        if (IsOpen && GameEngine.HasCurrent) UiSystem.Of(GameEngine.Current).ReleaseKeys(_goBack);
         if (instance == this) instance = null;
     }
 
@@ -161,6 +167,7 @@ public sealed class Feedbacker : Behaviour
         contentParent?.gameObject.SetActive(true);
         sendingParent?.SetActive(false);
         screenshotBtn?.gameObject.SetActive(false);
+        if (IsOpen) UiSystem.Of(GameEngine.Current).ReleaseKeys(_goBack);
         IsOpen = false;
     }
 
@@ -170,6 +177,8 @@ public sealed class Feedbacker : Behaviour
         _sceneName = SceneManager.GetActiveScene().name;
         parent?.gameObject.SetActive(true);
         IsOpen = true;
+        // The form lies above every box and panel: Escape is its own while it is open.
+        UiSystem.Of(GameEngine.Current).TakeKeys(_goBack);
         s_onOpen();
     }
 

@@ -186,6 +186,27 @@ public sealed class FeedbackerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_backs_out_of_framing_then_closes_the_form_and_no_panel_below()
+    {
+        _form.ClickShowScreenShot();
+        _host.PressKey(Kobaruto.Engine.Input.Key.Escape);
+        _host.RunFrames(1);
+        Assert.True(_form.IsOpen);
+        Assert.True(_form.contentParent!.gameObject.activeSelf);
+        Assert.False(_form.screenshotBtn!.gameObject.activeSelf);
+
+        bool reachedBelow = false;
+        Kobaruto.Engine.Ui.UiSystem.Of(_host.Engine).BackPressed += () => reachedBelow = true;
+        _host.PressKey(Kobaruto.Engine.Input.Key.Escape);
+        _host.RunFrames(1);
+        Assert.False(_form.IsOpen);
+        Assert.False(reachedBelow);
+        _host.PressKey(Kobaruto.Engine.Input.Key.Escape);
+        _host.RunFrames(1);
+        Assert.True(reachedBelow); // closed, the form gives the key back
+    }
+
+    [Fact]
     public void A_second_screenshot_replaces_the_first()
     {
         _form.ClickShowScreenShot();

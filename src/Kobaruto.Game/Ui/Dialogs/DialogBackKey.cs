@@ -6,8 +6,8 @@ namespace Kobaruto.Dialog;
 /// <summary>
 /// The back key (Escape) closes the top-most box that is not already closing with its cancelling
 /// button (see <see cref="Dialog.GoBack"/>); a top-most box still popping in keeps the key to itself.
-/// With no box open it goes back on the open panel (mission list, mini-games, settings); an open
-/// feedback form goes first. One per engine, listening to that engine's UI system.
+/// With no box open it goes back on the open panel (mission list, mini-games, settings). One per
+/// engine, listening to that engine's UI system.
 /// </summary>
 internal sealed class DialogBackKey
 {
@@ -52,12 +52,6 @@ internal sealed class DialogBackKey
 
     private void OnBack()
     {
-        // The feedback form lies above every box and panel.
-        if (Kobaruto.Game.Feedback.Feedbacker.instance is { IsOpen: true } form)
-        {
-            form.GoBack();
-            return;
-        }
         for (int i = _dialogs.Count - 1; i >= 0; i--)
         {
             var dialog = _dialogs[i];
