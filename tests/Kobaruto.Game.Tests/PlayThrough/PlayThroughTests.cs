@@ -62,5 +62,22 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
         var events = Record.Events(game);
         Assert.Equal(1, events.Count("tutorial_start"));
         Assert.Equal(1, events.Count("tutorial_complete"));
+
+        // Every room, opened and its missions bought with what the coins, videos and games paid.
+        player.SkipEvery = 4;
+        var order = Kobaruto.Game.App.AppManager.Settings.Game.RoomTypeStoryOrder;
+        for (int step = 0; game.ActiveScene == MainGameScene.Name; step++)
+        {
+            var room = DataManager.Instance?.GetLatestRoom();
+            Assert.True(room is not null, $"no room left to play in {game.ActiveScene}");
+            Assert.True(step < 400, $"stuck on {room.roomType}");
+            player.NextStep();
+            if (room.roomType == order[2] && room.isMissionAllCleared) MiniGameVisits.PlayTrackPuzzle(player);
+            if (room.isMissionAllCleared) Lap(room.roomType.ToString(), player);
+        }
+        Lap("rooms", player);
+        output.WriteLine("boxes over stories: " + string.Join(" | ", player.BoxesOverStories.Distinct()));
+        output.WriteLine("boxes: " + string.Join(" | ", player.BoxesAnswered.Distinct()));
+        Assert.Equal(EndingScene.Name, game.ActiveScene);
     }
 }

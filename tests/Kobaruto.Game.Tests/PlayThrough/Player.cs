@@ -38,6 +38,11 @@ internal sealed class Player(GameSession game)
 
     public int CoinsTapped { get; private set; }
 
+    public List<string> BoxesAnswered { get; } = [];
+
+    /// <summary>The titles of boxes that came up while a story played.</summary>
+    public List<string> BoxesOverStories { get; } = [];
+
     /// <summary>Every how many stories one is skipped with its button instead of read through.</summary>
     public int SkipEvery { get; set; } = 4;
 
@@ -110,11 +115,16 @@ internal sealed class Player(GameSession game)
         bool skipped = false;
         for (int guard = 0; story.isStoryPlaying && story.playData == playing; guard++)
         {
-            Assert.True(guard < 3000, $"story {playing?.RoomType} {playing?.Order}-{playing?.Section} never ended");
+            Assert.True(guard < 3000, $"story {playing?.RoomType} {playing?.Order}-{playing?.Section} never ended: line {story.currentLine}, can control {story.canControl}, input {!InputBlocked}, text '{story.currentText}', hit {PathOf(UiSystem.Current!.Raycast(AdvancePoint()))}");
             if (skip && !skipped && Visible(skipButton) && GameObject.Find(skipButton)!.GetComponent<Button>() is { interactable: true })
             {
                 Tap(skipButton);
                 skipped = true;
+            }
+            else if (DialogBox.IsAnyOnScreen)
+            {
+                BoxesOverStories.Add(GameObject.FindObjectsOfType<DialogBox>().LastOrDefault()?.TitleTxt?.text ?? "?");
+                AnswerBox();
             }
             else if (story.canControl) Game.Tap(TutorialPlay.AdvanceArea);
             Wait(0.1f);
@@ -123,6 +133,16 @@ internal sealed class Player(GameSession game)
         else StoriesWatched++;
         Wait(0.3f);
     }
+
+    private static string PathOf(GameObject? go)
+    {
+        var names = new List<string>();
+        for (var t = go?.transform; t is not null; t = t.parent) names.Insert(0, t.name);
+        return string.Join("/", names);
+    }
+
+    private static System.Numerics.Vector2 AdvancePoint()
+        => GameObject.Find(TutorialPlay.AdvanceArea) is { } area ? RectTransformUtility.ScreenRect((RectTransform)area.transform).center : default;
 
     /// <summary>A full-screen advertisement: watched to its end, then closed with its ✕.</summary>
     public void WatchAd()
@@ -146,6 +166,7 @@ internal sealed class Player(GameSession game)
             Wait(0.5f);
             return;
         }
+        BoxesAnswered.Add(box.TitleTxt?.text ?? "?");
         Tap(box.RightBtn!);
         Wait(0.6f);
     }
@@ -187,7 +208,7 @@ internal sealed class Player(GameSession game)
             Tap(unlock.GetButton()!);
             Wait(0.3f);
             Settle(StoryRoom.UnlockDelay + 1f);
-            Assert.Equal(RoomStatusType.Unlocked, room.roomStatus);
+            Assert.True(room.roomStatus == RoomStatusType.Unlocked, $"{room.roomType} still locked after {string.Join(" | ", BoxesAnswered.TakeLast(4))}");
             return;
         }
         var mission = room.GetMissions().First(m => m.missionStatus != MissionStatusType.Purchased);
