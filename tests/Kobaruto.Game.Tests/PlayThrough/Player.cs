@@ -38,13 +38,24 @@ internal sealed class Player(GameSession game)
 
     public int CoinsTapped { get; private set; }
 
+    /// <summary>Purchases tried again because something came up over the list.</summary>
+    public int Retries { get; private set; }
+
     public List<string> BoxesAnswered { get; } = [];
+
+    /// <summary>Every story that played, read or skipped, by room, mission and section.</summary>
+    public HashSet<(RoomTypes Room, int Order, int Section)> Played { get; } = [];
+
+    public List<(RoomTypes Room, int Order, int Section)> Skipped { get; } = [];
 
     /// <summary>The titles of boxes that came up while a story played.</summary>
     public List<string> BoxesOverStories { get; } = [];
 
     /// <summary>Every how many stories one is skipped with its button instead of read through.</summary>
     public int SkipEvery { get; set; } = 4;
+
+    /// <summary>How long the player reads a tutorial step before acting on it.</summary>
+    public float ReadingSeconds { get; set; } = 1.5f;
 
     public long Coins => SaveManager.GameData.CoinReactive.Value;
 
@@ -116,10 +127,11 @@ internal sealed class Player(GameSession game)
         for (int guard = 0; story.isStoryPlaying && story.playData == playing; guard++)
         {
             Assert.True(guard < 3000, $"story {playing?.RoomType} {playing?.Order}-{playing?.Section} never ended: line {story.currentLine}, can control {story.canControl}, input {!InputBlocked}, text '{story.currentText}', hit {PathOf(UiSystem.Current!.Raycast(AdvancePoint()))}");
-            if (skip && !skipped && Visible(skipButton) && GameObject.Find(skipButton)!.GetComponent<Button>() is { interactable: true })
+            if (skip && Visible(skipButton) && GameObject.Find(skipButton)!.GetComponent<Button>() is { interactable: true })
             {
+                // the button does nothing while an animated step holds the story
                 Tap(skipButton);
-                skipped = true;
+                skipped = !story.isStoryPlaying || story.playData != playing;
             }
             else if (DialogBox.IsAnyOnScreen)
             {
@@ -129,6 +141,8 @@ internal sealed class Player(GameSession game)
             else if (story.canControl) Game.Tap(TutorialPlay.AdvanceArea);
             Wait(0.1f);
         }
+        if (playing is not null) Played.Add((playing.RoomType, playing.Order, playing.Section));
+        if (skipped) Skipped.Add((playing!.RoomType, playing.Order, playing.Section));
         if (skipped) StoriesSkipped++;
         else StoriesWatched++;
         Wait(0.3f);
@@ -174,6 +188,7 @@ internal sealed class Player(GameSession game)
     /// <summary>A tutorial step: read on, or tap the button its pointer shows. False when it waits on something else.</summary>
     private bool StepTutorial(TutorialPlayer box)
     {
+        Wait(ReadingSeconds);
         if (box.readButton is { interactable: true } read)
         {
             Tap(read);
@@ -193,6 +208,7 @@ internal sealed class Player(GameSession game)
 
     public void OpenMissionList()
     {
+        Settle(0.3f); // a box that came up meanwhile is answered first
         Tap("Canvas/" + MainUi.MissionButtonName);
         Wait(0.5f);
     }
@@ -213,13 +229,20 @@ internal sealed class Player(GameSession game)
         }
         var mission = room.GetMissions().First(m => m.missionStatus != MissionStatusType.Purchased);
         EarnCoins(mission.Price);
-        long before = Coins;
-        OpenMissionList();
-        var cell = Assert.IsType<MissionCell_Mission>(List.cells[mission.orderID - 1]);
-        Tap(cell.GetButton()!);
-        Wait(0.3f);
-        Assert.Equal(MissionStatusType.Purchased, mission.missionStatus);
-        Assert.Equal(before - mission.Price, Coins);
+        for (int attempt = 0; mission.missionStatus != MissionStatusType.Purchased; attempt++)
+        {
+            Assert.True(attempt < 3, $"{room.roomType} mission {mission.orderID} not bought with {Coins} coins after {string.Join(" | ", BoxesAnswered.TakeLast(4))}");
+            OpenMissionList();
+            long before = Coins;
+            var cell = Assert.IsType<MissionCell_Mission>(List.cells[mission.orderID - 1]);
+            if (cell.GetButton() is { gameObject.activeInHierarchy: true } buy)
+            {
+                Tap(buy);
+                Wait(0.3f);
+            }
+            if (mission.missionStatus == MissionStatusType.Purchased) Assert.Equal(before - mission.Price, Coins);
+            else Retries++; // a box came up over the list as it opened
+        }
         Settle(Math.Max(StoryRoom.NextMissionDelay, StoryRoom.RoomCompleteDelay) + 1f);
     }
 
