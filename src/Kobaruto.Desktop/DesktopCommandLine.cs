@@ -9,6 +9,9 @@ public static class DesktopCommandLine
     /// <summary>The longest measured run; its frame times are kept in memory.</summary>
     public const double MaxBenchSeconds = 600;
 
+    /// <summary>The longest game time one frame may cover under --fixed-step.</summary>
+    public const double MaxFixedStep = 0.25;
+
     public const string Usage = """
         Usage: Kobaruto.Desktop [options]
           --data-dir DIR          user data folder (saves, preferences, logs)
@@ -22,6 +25,7 @@ public static class DesktopCommandLine
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --headless              run without a window
           --script FILE           run a script of steps
+          --fixed-step SECONDS    each frame moves the game clocks by this much, as fast as frames draw (at most 0.25)
           --skip-tutorials        play as someone past the god's opening and the tutorials
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy
@@ -50,6 +54,7 @@ public static class DesktopCommandLine
                 case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
+                case "--fixed-step": o.FixedStep = Seconds(name, Value(args, ref i), MaxFixedStep); if (o.FixedStep == 0) throw new CommandLineException("--fixed-step must be more than 0."); break;
                 case "--skip-tutorials": o.SkipTutorials = true; break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 case "--ads": o.Ads = Ads(Value(args, ref i)); break;

@@ -30,6 +30,9 @@ public sealed class DesktopOptions
 
     public string? ScriptFile { get; set; }
 
+    /// <summary>Game seconds per frame, whatever the wall clock says: long scripted plays run faster than real time.</summary>
+    public double? FixedStep { get; set; }
+
     /// <summary>The save-transfer server for this run; null keeps the configured one.</summary>
     public string? TransferUrl { get; set; }
 

@@ -14,6 +14,7 @@ using Kobaruto.Engine.Platform;
 using Kobaruto.Engine.Raylib;
 using Kobaruto.Engine.Raylib.Audio;
 using Kobaruto.Engine.Scripting;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Building;
 using Kobaruto.Game.Save;
@@ -51,7 +52,8 @@ internal sealed class DesktopRun
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });
+            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null });
+        var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
         using var engine = new GameEngine(new EngineOptions
         {
@@ -64,6 +66,8 @@ internal sealed class DesktopRun
             AudioDevice = audio,
             // Headless runs are driven by scripts: they record what they would open instead.
             PlatformServices = _options.Headless ? null : new DesktopPlatformServices(),
+            FrameClock = _options.FixedStep is { } step ? new ManualFrameClock { Step = (float)step } : null,
+            LocalClock = steppedClock,
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
@@ -78,6 +82,7 @@ internal sealed class DesktopRun
             {
                 script = ScriptRunner.FromFile(scriptFile);
                 script.Dumping += GameStateDump.Write;
+                PlayThroughPlays.Register(script);
                 script.WorldToScreen = go => OnScreen(backend, go);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -107,7 +112,7 @@ internal sealed class DesktopRun
         }
         BenchOrbit.Enabled = _options.BenchSeconds is not null;
         engine.Scenes.LoadScene(scene);
-        int code = Loop(engine, backend, signals);
+        int code = Loop(engine, backend, signals, steppedClock);
         if (script is not null)
         {
             if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
@@ -129,7 +134,7 @@ internal sealed class DesktopRun
         return BrokenInstallExitCode;
     }
 
-    private int Loop(GameEngine engine, IBackend backend, QuitSignals signals)
+    private int Loop(GameEngine engine, IBackend backend, QuitSignals signals, ManualClock? steppedClock = null)
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
@@ -145,6 +150,8 @@ internal sealed class DesktopRun
                 break;
             }
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // under a fixed step the device clock moves with the frames, so coins recover in step with the play
+            steppedClock?.Advance(TimeSpan.FromSeconds(_options.FixedStep!.Value));
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long now = clock.ElapsedTicks;
@@ -180,7 +187,7 @@ internal sealed class DesktopRun
                 }
             }
             if (_options.ExitAfter is { } exitAfter && seconds >= exitAfter) engine.Quit();
-            if (!backend.HasWindow) Pace(engine, clock, ref frameBudget);
+            if (!backend.HasWindow && steppedClock is null) Pace(engine, clock, ref frameBudget);
         }
         return 0;
     }

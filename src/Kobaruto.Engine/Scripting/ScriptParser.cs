@@ -13,13 +13,15 @@ public static class ScriptParser
     /// <summary>The longest single wait; anything longer is a typing mistake that would hang the run.</summary>
     public const float MaxWaitSeconds = 3600f;
 
-    private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath }
+    private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath, TargetAndSeconds }
 
     private static readonly Dictionary<string, Shape> s_commands = new(StringComparer.Ordinal)
     {
         ["wait"] = Shape.Seconds,
         ["tap"] = Shape.Target,
         ["tap-if"] = Shape.Target,
+        ["wait-for"] = Shape.TargetAndSeconds,
+        ["play"] = Shape.Target,
         ["tap-at"] = Shape.Point,
         ["drag"] = Shape.Drag,
         ["wheel"] = Shape.Wheel,
@@ -62,6 +64,12 @@ public static class ScriptParser
                 float value = float.Parse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture);
                 Expect(value is >= 0f and <= MaxWaitSeconds, number, $"'{seconds}' is not a number of seconds from 0 to {MaxWaitSeconds}");
                 args.Add(seconds);
+                break;
+            case Shape.TargetAndSeconds:
+                args.Add(Token(ref rest, number, name));
+                var limit = NumberToken(ref rest, number, name);
+                Expect(float.Parse(limit, NumberStyles.Float, CultureInfo.InvariantCulture) is >= 0f and <= MaxWaitSeconds, number, $"'{limit}' is not a number of seconds from 0 to {MaxWaitSeconds}");
+                args.Add(limit);
                 break;
             case Shape.Target:
             case Shape.Path:

@@ -10,8 +10,9 @@ namespace Kobaruto.Engine.Scripting;
 /// <summary>
 /// Plays a script of input over frames, on any backend: it runs first in the input phase and
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
-/// tap, tap-if (taps only when the target is there), tap-at, drag, key, type, expect-text,
-/// screenshot, dump, quit. A failed expectation, a
+/// wait-for (until the target is there), tap, tap-if (taps only when the target is there), tap-at,
+/// drag, key, type, expect-text, screenshot, dump, play (a longer piece of play the game offers
+/// under a name), quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
 /// asks the app to quit; a script that cannot be read ends with exit code 2 before anything runs.
 /// </summary>
@@ -51,6 +52,12 @@ public sealed class ScriptRunner : IFrameSystem
 
     /// <summary>Where a non-UI object appears on screen (a camera projection); null when it is not visible.</summary>
     public Func<GameObject, Vector2?>? WorldToScreen { get; set; }
+
+    /// <summary>
+    /// The game's named pieces of play for "play NAME": each runs over frames and gives input only
+    /// through the engine's input state, as the other commands do.
+    /// </summary>
+    public Dictionary<string, Func<GameEngine, IEnumerator>> Plays { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Raised by "dump" after the UI lines, so the game can add lines of its own state.</summary>
     public event Action<ScriptDump> Dumping = static _ => { };
@@ -94,6 +101,8 @@ public sealed class ScriptRunner : IFrameSystem
     private IEnumerator Run(GameEngine engine, ScriptCommand c) => c.Name switch
     {
         "wait" => Wait(engine, c.Number(0)),
+        "wait-for" => WaitFor(engine, c.Arg(0), c.Number(1)),
+        "play" => Plays.TryGetValue(c.Arg(0), out var play) ? play(engine) : throw new ScriptFailure($"unknown play '{c.Arg(0)}' (known: {string.Join(", ", Plays.Keys)})"),
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         // For boxes that may or may not have popped up by then.
         "tap-if" => GameObject.Find(c.Arg(0)) is null ? Once(static () => { }) : Tap(engine.Input, ScreenPointOf(c.Arg(0))),
@@ -119,6 +128,16 @@ public sealed class ScriptRunner : IFrameSystem
     {
         float end = engine.Time.unscaledTime + seconds;
         while (engine.Time.unscaledTime < end - 1e-5f) yield return null;
+    }
+
+    private static IEnumerator WaitFor(GameEngine engine, string nameOrPath, float seconds)
+    {
+        float end = engine.Time.unscaledTime + seconds;
+        while (GameObject.Find(nameOrPath) is not { activeInHierarchy: true })
+        {
+            if (engine.Time.unscaledTime >= end) throw new ScriptFailure($"'{nameOrPath}' did not appear within {seconds} s");
+            yield return null;
+        }
     }
 
     private static IEnumerator Tap(InputState input, Vector2 p)
@@ -225,5 +244,6 @@ public sealed class ScriptRunner : IFrameSystem
         for (int i = 0; i < t.childCount; i++) DumpElement(dump, t.GetChild(i));
     }
 
-    private sealed class ScriptFailure(string message) : Exception(message);
+    /// <summary>Stops the script with exit code 1; a game's play throws it to say what went wrong.</summary>
+    public sealed class ScriptFailure(string message) : Exception(message);
 }

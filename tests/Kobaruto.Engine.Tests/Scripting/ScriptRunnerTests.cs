@@ -112,6 +112,10 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("drag 1 2 Infinity 4", 2, "line 1: 'Infinity' is not a number", 0)]
     [InlineData("tap Counter\ntap Canvas/Nowhere", 1, "line 2: no active object 'Canvas/Nowhere'", 1)]
     [InlineData("expect-text EventSystem x", 1, "line 1: 'EventSystem' has no text", 0)]
+    [InlineData("wait-for Counter", 2, "line 1: 'wait-for' is missing an argument", 0)]
+    [InlineData("wait-for Counter 4000", 2, "line 1: '4000' is not a number of seconds from 0 to 3600", 0)]
+    [InlineData("wait-for Canvas/Nowhere 0.5\ntap Counter", 1, "line 1: 'Canvas/Nowhere' did not appear within 0.5 s", 0)]
+    [InlineData("tap Counter\nplay dance", 1, "line 2: unknown play 'dance' (known: )", 1)]
     public void Bad_lines_and_missing_targets_are_errors_that_name_the_line(string script, int exitCode, string reason, int clicks)
     {
         var runner = Run(script);
@@ -119,6 +123,39 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(exitCode, runner.ExitCode);
         Assert.Equal(reason, runner.FailureReason);
         Assert.Equal(clicks, _clicks);
+    }
+
+    [Fact]
+    public void Wait_for_goes_on_once_the_target_shows_and_a_play_runs_its_frames_before_the_next_line()
+    {
+        var counter = GameObject.Find("Canvas/Panel/Counter")!;
+        counter.SetActive(false);
+        var runner = new ScriptRunner("wait-for Counter 5\ntap Counter\nplay twice\nexpect-text Label \"Clicked 3\"", _dump);
+        runner.Plays["twice"] = _ => TapTwice(counter);
+        _host.Engine.AddSystem(runner);
+        _host.Advance(1f);
+        Assert.False(runner.Finished);
+        Assert.Equal(0, _clicks);
+        counter.SetActive(true);
+        Assert.True(_host.RunUntil(() => runner.Finished, 5f));
+        Assert.Equal((0, (string?)null), (runner.ExitCode, runner.FailureReason));
+        Assert.Equal(3, _clicks);
+    }
+
+    private IEnumerator<object?> TapTwice(GameObject button)
+    {
+        var p = RectTransformUtility.ScreenRect((RectTransform)button.transform).center;
+        var input = _host.Engine.Input;
+        for (int i = 0; i < 2; i++)
+        {
+            input.SetPointer(p);
+            input.SetButton(Kobaruto.Engine.Input.PointerButton.Left, true);
+            input.SetTouch(0, p);
+            yield return null;
+            input.SetButton(Kobaruto.Engine.Input.PointerButton.Left, false);
+            input.SetTouch(0, p, ended: true);
+            yield return null;
+        }
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
     private readonly string _second = NewFolder("second");
     private readonly TransferServerHost _server = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private static readonly DateTime Start = new GameHostOptions().LocalStart;
 
     public void Dispose()
     {
@@ -69,7 +70,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
     }
 
     private void Lap(string chapter, Player player)
-        => output.WriteLine($"{chapter}: {_clock.Elapsed.TotalSeconds:0.0} s real, coins {player.Coins}, stories {player.StoriesWatched} read / {player.StoriesSkipped} skipped, videos {player.VideosWatched}, coins tapped {player.CoinsTapped}, purchases tried again {player.Retries}");
+        => output.WriteLine($"{chapter}: {_clock.Elapsed.TotalSeconds:0.0} s real, {(player.Host.Clock.Now - Start).TotalMinutes:0} min of game time, coins {player.Coins}, stories {player.StoriesWatched} read / {player.StoriesSkipped} skipped, videos {player.VideosWatched}, coins tapped {player.CoinsTapped}, purchases tried again {player.Retries}");
 
     [Fact]
     public void A_new_player_plays_from_the_opening_to_the_credits_and_carries_the_progress_to_another_folder()
