@@ -10,7 +10,7 @@ public static class DesktopCommandLine
     public const double MaxBenchSeconds = 600;
 
     /// <summary>The longest game time one frame may cover under --fixed-step.</summary>
-    public const double MaxFixedStep = 0.25;
+    public const double MaxFixedStep = Kobaruto.Engine.Scripting.ScriptRunner.MaxStepSeconds;
 
     public const string Usage = """
         Usage: Kobaruto.Desktop [options]
@@ -25,7 +25,7 @@ public static class DesktopCommandLine
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --headless              run without a window
           --script FILE           run a script of steps
-          --fixed-step SECONDS    each frame moves the game clocks by this much, as fast as frames draw (at most 0.25)
+          --fixed-step SECONDS    each frame moves the game clocks by this much, as fast as frames draw (at most 1)
           --skip-tutorials        play as someone past the god's opening and the tutorials
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy

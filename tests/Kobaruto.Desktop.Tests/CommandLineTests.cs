@@ -21,12 +21,12 @@ public sealed class CommandLineTests : IDisposable
         var o = DesktopCommandLine.Parse([
             "--data-dir", "/tmp/d", "--lang", "ja", "--size", "720x1280", "--seed", "-7", "--scene", "Bench",
             "--screenshot", "shot.png", "--after", "2.5", "--exit-after", "9", "--bench", "10", "--headless",
-            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials",
+            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials", "--fixed-step", "0.25",
         ]);
 
         Assert.Equal(("/tmp/d", "ja", 720, 1280, -7, "Bench"), (o.DataDir, o.Language, o.Width, o.Height, o.Seed, o.Scene));
         Assert.Equal(("shot.png", 2.5, 9.0, 10.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.ExitAfter, o.BenchSeconds, o.Headless));
-        Assert.Equal(("http://127.0.0.1:5080", true), (o.TransferUrl, o.SkipTutorials));
+        Assert.Equal(("http://127.0.0.1:5080", true, 0.25), (o.TransferUrl, o.SkipTutorials, o.FixedStep));
     }
 
     [Fact]
@@ -51,6 +51,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench 1e9", "--bench must be a number of seconds from 0 to 600")]
     [InlineData("--bench Infinity", "--bench")]
     [InlineData("--exit-after", "needs a value")]
+    [InlineData("--fixed-step 0", "--fixed-step must be more than 0")]
+    [InlineData("--fixed-step 2", "--fixed-step must be a number of seconds from 0 to 1")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--fullscreen", "Unknown argument")]
     [InlineData("--script /nonexistent/steps.txt", "does not exist")]

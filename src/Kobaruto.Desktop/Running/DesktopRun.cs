@@ -151,7 +151,7 @@ internal sealed class DesktopRun
             }
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             // under a fixed step the device clock moves with the frames, so coins recover in step with the play
-            steppedClock?.Advance(TimeSpan.FromSeconds(_options.FixedStep!.Value));
+            if (steppedClock is not null && engine.FrameClock is ManualFrameClock frames) steppedClock.Advance(TimeSpan.FromSeconds(frames.Step));
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long now = clock.ElapsedTicks;

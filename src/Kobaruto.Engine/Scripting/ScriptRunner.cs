@@ -3,6 +3,7 @@ using System.Numerics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Input;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Engine.Scripting;
@@ -10,7 +11,7 @@ namespace Kobaruto.Engine.Scripting;
 /// <summary>
 /// Plays a script of input over frames, on any backend: it runs first in the input phase and
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
-/// wait-for (until the target is there), tap, tap-if (taps only when the target is there), tap-at,
+/// wait-for (until the target is there), step (game seconds per frame under a fixed-step clock), tap, tap-if (taps only when the target is there), tap-at,
 /// drag, key, type, expect-text, screenshot, dump, play (a longer piece of play the game offers
 /// under a name), quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
@@ -21,6 +22,9 @@ public sealed class ScriptRunner : IFrameSystem
     public const int SystemOrder = -10000;
     public const int FailureExitCode = 1;
     public const int SyntaxExitCode = 2;
+
+    /// <summary>The most game time one frame may cover under "step".</summary>
+    public const float MaxStepSeconds = 1f;
 
     private readonly IReadOnlyList<ScriptCommand> _commands = Array.Empty<ScriptCommand>();
     private int _next;
@@ -102,6 +106,7 @@ public sealed class ScriptRunner : IFrameSystem
     {
         "wait" => Wait(engine, c.Number(0)),
         "wait-for" => WaitFor(engine, c.Arg(0), c.Number(1)),
+        "step" => Once(() => SetStep(engine, c.Number(0))),
         "play" => Plays.TryGetValue(c.Arg(0), out var play) ? play(engine) : throw new ScriptFailure($"unknown play '{c.Arg(0)}' (known: {string.Join(", ", Plays.Keys)})"),
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         // For boxes that may or may not have popped up by then.
@@ -128,6 +133,14 @@ public sealed class ScriptRunner : IFrameSystem
     {
         float end = engine.Time.unscaledTime + seconds;
         while (engine.Time.unscaledTime < end - 1e-5f) yield return null;
+    }
+
+    /// <summary>Under a fixed-step clock, the game time each frame now covers: long stretches of play in fewer frames.</summary>
+    private static void SetStep(GameEngine engine, float seconds)
+    {
+        if (engine.FrameClock is not ManualFrameClock clock) throw new ScriptFailure("'step' needs frames of a fixed step (--fixed-step)");
+        if (seconds is <= 0f or > MaxStepSeconds) throw new ScriptFailure($"a step of {seconds} s is not more than 0 and at most {MaxStepSeconds}");
+        clock.Step = seconds;
     }
 
     private static IEnumerator WaitFor(GameEngine engine, string nameOrPath, float seconds)

@@ -25,24 +25,33 @@ public static class DesktopProgram
         {
             var here = Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.dll");
             if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.runtimeconfig.json"))) return here;
+            return Path.Combine(RepositoryRoot, "src", "Kobaruto.Desktop", "bin", Configuration, "net10.0", "Kobaruto.Desktop.dll");
+        }
+    }
+
+    private static string Configuration => new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/net10.0
+
+    /// <summary>The folder holding Kobaruto.slnx, above the test folder.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Kobaruto.slnx"))) dir = dir.Parent;
-            if (dir is null) throw new FileNotFoundException("The repository root (Kobaruto.slnx) was not found above the test folder.");
-            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name; // bin/<configuration>/net10.0
-            return Path.Combine(dir.FullName, "src", "Kobaruto.Desktop", "bin", configuration, "net10.0", "Kobaruto.Desktop.dll");
+            return dir?.FullName ?? throw new FileNotFoundException("The repository root (Kobaruto.slnx) was not found above the test folder.");
         }
     }
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs the program with <paramref name="arguments"/>; with <paramref name="window"/> it gets a screen of its own when there is no display.</summary>
-    public static Result Run(IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
-        => Run(Assembly, arguments, window, timeout);
+    public static Result Run(IReadOnlyList<string> arguments, bool window, TimeSpan timeout, string? workingDirectory = null)
+        => Run(Assembly, arguments, window, timeout, workingDirectory);
 
     /// <summary>Runs the program at <paramref name="assembly"/> (a copy of the installed one, say).</summary>
-    public static Result Run(string assembly, IReadOnlyList<string> arguments, bool window, TimeSpan timeout)
+    public static Result Run(string assembly, IReadOnlyList<string> arguments, bool window, TimeSpan timeout, string? workingDirectory = null)
     {
-        using var process = Start(arguments, window, assembly);
+        using var process = Start(arguments, window, assembly, workingDirectory);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -54,9 +63,10 @@ public static class DesktopProgram
     }
 
     /// <summary>Starts the program and leaves it running; the caller reads its output and ends it.</summary>
-    public static Process Start(IReadOnlyList<string> arguments, bool window = false, string? assembly = null)
+    public static Process Start(IReadOnlyList<string> arguments, bool window = false, string? assembly = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         bool wrap = window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (wrap)
         {

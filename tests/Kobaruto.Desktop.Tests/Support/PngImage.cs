@@ -42,6 +42,21 @@ public sealed class PngImage
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>Why the picture looks blank (too few colours, or one colour nearly everywhere); null when it does not.</summary>
+    public string? BlankReason()
+    {
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < Rgba.Length; i += 4)
+        {
+            int key = (Rgba[i] >> 3) << 10 | (Rgba[i + 1] >> 3) << 5 | Rgba[i + 2] >> 3;
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        int most = counts.Values.Max();
+        if (counts.Count < 200) return $"only {counts.Count} distinct colours";
+        if (most >= Width * Height * 0.6) return $"one colour covers {most} of {Width * Height} pixels";
+        return null;
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

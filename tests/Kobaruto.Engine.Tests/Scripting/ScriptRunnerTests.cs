@@ -116,6 +116,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("wait-for Counter 4000", 2, "line 1: '4000' is not a number of seconds from 0 to 3600", 0)]
     [InlineData("wait-for Canvas/Nowhere 0.5\ntap Counter", 1, "line 1: 'Canvas/Nowhere' did not appear within 0.5 s", 0)]
     [InlineData("tap Counter\nplay dance", 1, "line 2: unknown play 'dance' (known: )", 1)]
+    [InlineData("step 2", 1, "line 1: a step of 2 s is not more than 0 and at most 1", 0)]
+    [InlineData("step 0", 1, "line 1: a step of 0 s is not more than 0 and at most 1", 0)]
     public void Bad_lines_and_missing_targets_are_errors_that_name_the_line(string script, int exitCode, string reason, int clicks)
     {
         var runner = Run(script);
@@ -130,7 +132,7 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var counter = GameObject.Find("Canvas/Panel/Counter")!;
         counter.SetActive(false);
-        var runner = new ScriptRunner("wait-for Counter 5\ntap Counter\nplay twice\nexpect-text Label \"Clicked 3\"", _dump);
+        var runner = new ScriptRunner("step 0.05\nwait-for Counter 5\ntap Counter\nplay twice\nexpect-text Label \"Clicked 3\"", _dump);
         runner.Plays["twice"] = _ => TapTwice(counter);
         _host.Engine.AddSystem(runner);
         _host.Advance(1f);
@@ -140,6 +142,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(_host.RunUntil(() => runner.Finished, 5f));
         Assert.Equal((0, (string?)null), (runner.ExitCode, runner.FailureReason));
         Assert.Equal(3, _clicks);
+        Assert.Equal(0.05f, _host.FrameSeconds);
     }
 
     private IEnumerator<object?> TapTwice(GameObject button)
