@@ -151,6 +151,16 @@ public static class PlayThroughPlays
             foreach (var f in Wait(0.3f)) yield return f;
         }
 
+        private bool PanelOpen => UiSystem.Current?.Raycast(new Vector2(engine.Backend.ScreenWidth / 2f, engine.Backend.ScreenHeight / 2f)) is not null;
+
+        private IEnumerable<object?> PressEscape()
+        {
+            Input.SetKey(Key.Escape, true);
+            yield return null;
+            Input.SetKey(Key.Escape, false);
+            yield return null;
+        }
+
         private static MissionGenerator List => GameObject.FindObjectOfType<MissionGenerator>(includeInactive: true)!;
 
         private IEnumerable<object?> OpenMissionList()
@@ -169,7 +179,8 @@ public static class PlayThroughPlays
             var first = DataManager.Instance?.GetLatestRoom();
             for (int step = 0; ActiveScene == MainGameScene.Name; step++)
             {
-                if (step > 1000 || DataManager.Instance?.GetLatestRoom() is not { } room) throw new ScriptRunner.ScriptFailure($"no room to play on in {ActiveScene}");
+                if (DataManager.Instance?.GetLatestRoom() is not { } room) throw new ScriptRunner.ScriptFailure($"no room to play on in {ActiveScene}");
+                if (step > 1000) throw new ScriptRunner.ScriptFailure($"stuck on {room.roomType} ({room.roomStatus}) with {Coins} coins, the list showing {string.Join(", ", List.cells.Select(c => c.GetType().Name))}, a box {DialogBox.IsAnyOnScreen}");
                 if (!all && room != first) yield break;
                 if (room.roomStatus == RoomStatusType.Locked)
                 {
@@ -191,8 +202,9 @@ public static class PlayThroughPlays
 
         private IEnumerable<object?> EarnCoins(long target)
         {
-            while (Coins < target)
+            for (int round = 0; Coins < target; round++)
             {
+                if (round > 400) throw new ScriptRunner.ScriptFailure($"coins stuck at {Coins} of {target} in {ActiveScene}, {CoinsInView().Count} coins in view, a panel {PanelOpen}, a box {DialogBox.IsAnyOnScreen}, an ad {AdOnScreen}");
                 var bonus = GameObject.FindObjectOfType<BonusCoinTime>();
                 if (bonus is { IsBonusTime: false, bonusButton: { interactable: true, gameObject.activeInHierarchy: true } button } && SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value)
                 {
@@ -206,6 +218,8 @@ public static class PlayThroughPlays
                     foreach (var f in Tap(coin)) yield return f;
                     if (DialogBox.IsAnyOnScreen) foreach (var f in Settle(0.3f)) yield return f; // an ad coin asks for a video
                 }
+                // a panel left open over the building (the mini-games' card after a "too few coins" box): Escape closes it
+                if (tapped == 0 && PanelOpen) foreach (var f in PressEscape()) yield return f;
                 foreach (var f in Wait(tapped == 0 ? 5f : 1.2f)) yield return f;
                 foreach (var f in Settle(0.3f)) yield return f;
             }
