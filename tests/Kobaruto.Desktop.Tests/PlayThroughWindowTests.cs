@@ -22,7 +22,7 @@ public sealed class PlayThroughWindowTests
             var script = Path.Combine(DesktopProgram.RepositoryRoot, "tests", "playthrough", "playthrough.script");
             var data = Path.Combine(folder, "data");
             // frames of a fixed step; the script takes longer steps through the hours of the rooms
-            var result = DesktopProgram.Run(["--script", script, "--data-dir", data, "--seed", "1", "--fixed-step", "0.1", "--ad-fill", "1"],
+            var result = DesktopProgram.Run(["--script", script, "--data-dir", data, "--seed", "1", "--fixed-step", "0.1", "--ads", "dummy"],
                 window: true, TimeSpan.FromMinutes(30), workingDirectory: folder);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
             Assert.DoesNotContain("Script failed", result.Error, StringComparison.Ordinal);

@@ -180,7 +180,7 @@ public static class PlayThroughPlays
             for (int step = 0; ActiveScene == MainGameScene.Name; step++)
             {
                 if (DataManager.Instance?.GetLatestRoom() is not { } room) throw new ScriptRunner.ScriptFailure($"no room to play on in {ActiveScene}");
-                if (step > 1000) throw new ScriptRunner.ScriptFailure($"stuck on {room.roomType} ({room.roomStatus}) with {Coins} coins, the list showing {string.Join(", ", List.cells.Select(c => c.GetType().Name))}, a box {DialogBox.IsAnyOnScreen}");
+                if (step > 1000) throw new ScriptRunner.ScriptFailure($"stuck on {room.roomType} ({room.roomStatus}) with {Coins} coins, the list showing {string.Join(", ", List.cells.Select(c => c.GetType().Name))}, a box {DialogBox.IsAnyOnScreen}, an ad playing {AppManager.AdsInvoker?.IsAdsPlaying}, a video loaded {Kobaruto.Mediation.KobarutoMediation.RewardBasedVideo?.IsLoaded()}");
                 if (!all && room != first) yield break;
                 if (room.roomStatus == RoomStatusType.Locked)
                 {

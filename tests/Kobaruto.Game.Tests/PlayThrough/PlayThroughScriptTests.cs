@@ -16,7 +16,8 @@ public sealed class PlayThroughScriptTests : IDisposable
     {
         KobarutoMediation.ResetForNewRun();
         var script = File.ReadAllText(Path.Combine(Kobaruto.Game.Tests.Content.Repository.Root, "tests", "playthrough", "playthrough.script"));
-        using var game = new GameSession(beforeStart: PlayThroughTests.OverTheNetwork, tutorialDone: false);
+        // the dummy advertisements, as the window test runs it (--ads dummy)
+        using var game = new GameSession(tutorialDone: false);
         var runner = new ScriptRunner(script, TextWriter.Null);
         PlayThroughPlays.Register(runner);
         game.Host.Engine.AddSystem(runner);
