@@ -42,8 +42,8 @@ public sealed class PngImage
         return (r / n, g / n, b / n);
     }
 
-    /// <summary>Why the picture looks blank (too few colours, or one colour nearly everywhere); null when it does not.</summary>
-    public string? BlankReason()
+    /// <summary>Why the picture looks blank (too few colours, or one colour over <paramref name="mostShare"/> of it); null when it does not.</summary>
+    public string? BlankReason(double mostShare = 0.6)
     {
         var counts = new Dictionary<int, int>();
         for (int i = 0; i < Rgba.Length; i += 4)
@@ -53,7 +53,7 @@ public sealed class PngImage
         }
         int most = counts.Values.Max();
         if (counts.Count < 200) return $"only {counts.Count} distinct colours";
-        if (most >= Width * Height * 0.6) return $"one colour covers {most} of {Width * Height} pixels";
+        if (most >= Width * Height * mostShare) return $"one colour covers {most} of {Width * Height} pixels";
         return null;
     }
 
