@@ -3,7 +3,6 @@ using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Physics;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Missions;
@@ -35,7 +34,11 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
     public CoinManager? coinManager { get; private set; }
 
     private int _cashSecondTime = int.MinValue;
+    private float _barGlide;
     private IDisposable? _mapChanges;
+    private readonly Action _enterRecovery;
+
+    public Coin() => _enterRecovery = EnterRecovery;
 
     private static Dictionary<string, DateTime> RecoveryMap => SaveManager.GameData.RecoveryGetCoinTimeReactive.Value;
 
@@ -106,7 +109,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
             AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CoinGetSE);
             coinObj?.SetActive(false);
             SetCollider(false);
-            coinManager?.AddCoin(getValue, coinType, false, 0.25f, coinObj?.transform, null, EnterRecovery);
+            coinManager?.AddCoin(getValue, coinType, false, 0.25f, coinObj?.transform, null, _enterRecovery);
             return;
         }
         DialogBox.CreateAndShow(new DialogBox.Setting
@@ -169,10 +172,16 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
         }
         var now = Engine.Timing.Time.Now;
         int s = (int)(ready - now).TotalSeconds;
-        if (s != _cashSecondTime && recoveryingTimeSlider is not null)
+        if (recoveryingTimeSlider is not null)
         {
-            _cashSecondTime = s;
-            Tween.FromTo(s, s - 1, 1f, v => recoveryingTimeSlider.value = v).SetEase(Ease.Linear).SetTarget(recoveryingTimeSlider);
+            // Each new whole second the bar glides one second down, in step with the clock.
+            if (s != _cashSecondTime)
+            {
+                _cashSecondTime = s;
+                _barGlide = 0f;
+            }
+            else _barGlide = MathF.Min(1f, _barGlide + Engine.Timing.Time.deltaTime);
+            recoveryingTimeSlider.value = s - _barGlide;
         }
         if (now <= ready) return;
         isRecoverying = false;
