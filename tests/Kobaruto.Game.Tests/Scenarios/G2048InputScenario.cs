@@ -140,7 +140,7 @@ public sealed class G2048InputScenario : IDisposable
         Assert.Equal(before, Values());
 
         _game.Host.PressKey(Key.Escape);
-        Assert.True(_game.Host.RunUntil(() => box.IsDestroyed, 2f));
+        Assert.True(_game.Host.RunUntil(() => !box.gameObject.activeSelf, 2f));
         Assert.True(_manager.IsIn(GameManagerState.WAITING));
         Assert.Equal(0f, GameObject.Find(GameManager.PausePanelName)!.GetComponent<Kobaruto.Engine.Ui.CanvasGroup>()!.alpha);
 
