@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     private static readonly string[] TriggerNames = Enum.GetNames<GameManagerStateTran>();
 
     private readonly Dictionary<int, TileBehavior> _tileObjects = new();
+    // A tile spawns on every move and one leaves on every merge; left tiles and their models wait here.
+    private readonly TemplatePools _tilePools = new();
+    private readonly TemplatePools _modelPools = new();
     private Board _board = null!;
     private int _dragGapScreenHeight;
     private int _barValue;
@@ -347,11 +350,11 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     void IBoardView.TileSpawned(BoardTile tile)
     {
         if (tileTemplate is null) return;
-        var go = EngineObject.Instantiate(tileTemplate, null);
+        var go = _tilePools.For(tileTemplate).Get(null);
         go.transform.position = new Vector3(tileWidth * tile.currentCol, 0f, tileWidth * tile.currentRow);
         go.transform.rotation = Quaternion.Identity;
         var behaviour = go.GetComponent<TileBehavior>() ?? go.AddComponent<TileBehavior>();
-        behaviour.Bind(tile, labelParent, materialManager);
+        behaviour.Bind(tile, labelParent, materialManager, _modelPools);
         _tileObjects[tile.tileID] = behaviour;
     }
 
@@ -363,6 +366,6 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     void IBoardView.TilesMerged(BoardTile upgraded, BoardTile removed)
     {
         if (_tileObjects.TryGetValue(upgraded.tileID, out var kept)) kept.UpgradeTile();
-        if (_tileObjects.Remove(removed.tileID, out var gone)) EngineObject.Destroy(gone.gameObject, 0.1f);
+        if (_tileObjects.Remove(removed.tileID, out var gone)) gone.Retire(0.1f);
     }
 }
