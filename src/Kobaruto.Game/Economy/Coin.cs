@@ -33,8 +33,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
     public BoxCollider? boxCollider { get; set; }
     public CoinManager? coinManager { get; private set; }
 
-    private int _cashSecondTime = int.MinValue;
-    private float _barGlide;
+    private SecondsGlide _bar = SecondsGlide.Fresh;
     private IDisposable? _mapChanges;
     private readonly Action _enterRecovery;
 
@@ -68,7 +67,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
         coinObj?.SetActive(!isRecoverying);
         recoveryingTimeSlider?.gameObject.SetActive(isRecoverying);
         if (!isRecoverying) SetCollider(true);
-        _cashSecondTime = int.MinValue;
+        _bar = SecondsGlide.Fresh;
     }
 
     public string? GetParameterValue(string ParamName)
@@ -174,14 +173,8 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
         int s = (int)(ready - now).TotalSeconds;
         if (recoveryingTimeSlider is not null)
         {
-            // Each new whole second the bar glides one second down, in step with the clock.
-            if (s != _cashSecondTime)
-            {
-                _cashSecondTime = s;
-                _barGlide = 0f;
-            }
-            else _barGlide = MathF.Min(1f, _barGlide + Engine.Timing.Time.deltaTime);
-            recoveryingTimeSlider.value = s - _barGlide;
+            _bar.Next(s, Engine.Timing.Time.deltaTime, out float shown);
+            recoveryingTimeSlider.value = shown;
         }
         if (now <= ready) return;
         isRecoverying = false;

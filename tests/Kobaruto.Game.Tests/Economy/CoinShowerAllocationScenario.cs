@@ -49,4 +49,25 @@ public sealed class CoinShowerAllocationScenario : IDisposable
         _game.Host.Advance(4f, Frame);
         Assert.Equal(SaveManager.GameData.CoinReactive.Value.ToString(), Counter.text);
     }
+
+    [Fact]
+    public void A_bonus_counting_down_over_the_showers_shows_its_seconds_and_bar_and_makes_no_garbage()
+    {
+        var bonus = GameObject.Find(CoinManager.ObjectName)!.GetComponent<CoinManager>()!.bonusTime!;
+        bonus.StartCoinBonusTime();
+        _game.TapDialogRight(); // the bonus's start notice
+        _game.Host.Advance(5f, Frame);
+        SaveManager.Instance!.SaveAndWait();
+        float played = bonus.recoverySeconds - (float)(SaveManager.GameData.RecoveryCoinBonusTimeReactive.Value - Engine.Timing.Time.Now).TotalSeconds;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.Advance(10f, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The whole seconds left, and the bar gliding down within the current second.
+        int left = (int)(SaveManager.GameData.RecoveryCoinBonusTimeReactive.Value - Engine.Timing.Time.Now).TotalSeconds;
+        Assert.Equal($"sec:{left}", bonus.limitText!.text);
+        Assert.InRange(bonus.limitSlider!.value, left - 1f, left);
+        Assert.True(played + 10f < bonus.recoverySeconds, "the bonus ran out while measured");
+    }
 }
