@@ -204,7 +204,7 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
     private readonly Queue<int> _waitingCoinBoxes = new();
     private bool _coinBoxOpen;
 
-    private readonly char[] _digits = new char[20];
+    private readonly char[] _digits = new char[32];
 
     /// <summary>Writes the counter only when its number changes, formatted in place, so counting makes no garbage.</summary>
     private void SetCounter(long value)
