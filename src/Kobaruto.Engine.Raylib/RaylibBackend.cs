@@ -59,12 +59,14 @@ public sealed class RaylibBackend : IBackend
         ScreenWidth = NativeWindow.Width;
         ScreenHeight = NativeWindow.Height;
         Dpi = NativeWindow.Dpi;
+        _options.StepDone?.Invoke("window");
 
         var content = engine.Application.contentPath;
         // The texts' own characters (mostly kanji) wait until a text needs one: the title does not.
         var texts = new GlyphSet();
         texts.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
         _font = new FontText(Path.Combine(content, _options.FontFile), GlyphSet.Basic(), texts);
+        _options.StepDone?.Invoke("font");
         _textures = new TextureCache(content);
         _scene = new SceneRenderer(_textures);
         _painter = new RaylibUiPainter(_textures, _font);
