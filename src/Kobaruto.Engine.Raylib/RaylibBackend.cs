@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameEngine engine)
     {
         _engine = engine;
+        var fonts = StartFontPages(engine.Application);
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
         if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         ScreenWidth = NativeWindow.Width;
@@ -61,16 +62,42 @@ public sealed class RaylibBackend : IBackend
         Dpi = NativeWindow.Dpi;
         _options.StepDone?.Invoke("window");
 
-        var content = engine.Application.contentPath;
-        // The texts' own characters (mostly kanji) wait until a text needs one: the title does not.
-        var texts = new GlyphSet();
-        texts.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
-        _font = new FontText(Path.Combine(content, _options.FontFile), GlyphSet.Basic(), texts);
+        var (first, texts) = fonts.First.GetAwaiter().GetResult();
+        _font = new FontText(fonts.Source, first, texts, fonts.Deferred);
         _options.StepDone?.Invoke("font");
-        _textures = new TextureCache(content);
+        _textures = new TextureCache(engine.Application.contentPath);
         _scene = new SceneRenderer(_textures);
         _painter = new RaylibUiPainter(_textures, _font);
         ApplyFrameCap();
+    }
+
+    /// <summary>
+    /// Makes the font's pages on worker threads: the basic characters while the window opens, then
+    /// the texts' own characters (mostly kanji), which the title does not need. Both come from the
+    /// data folder's cache when an earlier run made them.
+    /// </summary>
+    private (FontSource Source, Task<(FontAtlas?, GlyphSet)> First, Task<FontAtlas?> Deferred) StartFontPages(Platform.ApplicationState app)
+    {
+        var source = new FontSource(Path.Combine(app.contentPath, _options.FontFile), new FontAtlasCache(Path.Combine(app.persistentDataPath, "cache", "fonts")));
+        var first = Task.Run(() =>
+        {
+            var basic = GlyphSet.Basic();
+            var texts = new GlyphSet();
+            texts.AddFilesIn(Path.Combine(app.contentPath, "localization"), "*.csv");
+            return (Safely(() => source.Atlas(basic.ToArray(), cached: true)), texts.Without(basic));
+        });
+        var deferred = first.ContinueWith(t => Safely(() => source.Atlas(t.Result.Item2.ToArray(), cached: true)), TaskScheduler.Default);
+        return (source, first, deferred);
+    }
+
+    private static FontAtlas? Safely(Func<FontAtlas?> make)
+    {
+        try { return make(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Making a font page failed");
+            return null;
+        }
     }
 
     public void PollEvents(InputState input, WindowEvents events)

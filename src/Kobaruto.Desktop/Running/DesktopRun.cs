@@ -49,6 +49,9 @@ internal sealed class DesktopRun
             return 2;
         }
         using var signals = new QuitSignals();
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        // Reading the required files takes as long as opening the window does: both at once.
+        var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
@@ -61,6 +64,7 @@ internal sealed class DesktopRun
             Platform = CurrentPlatform(),
             Version = AppVersion(),
             UserDataFolder = folder,
+            ContentFolder = content,
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
@@ -71,7 +75,7 @@ internal sealed class DesktopRun
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
         _steps.Mark("engine");
-        if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+        if ((contentCheck.Result ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
