@@ -47,8 +47,10 @@ internal sealed class FontSource
             {
                 try
                 {
-                    _file = RegularFile.ReadAllBytes(Path);
-                    _hash = SHA256.HashData(_file);
+                    var bytes = RegularFile.ReadAllBytes(Path);
+                    if (!FontFileCheck.LooksWhole(bytes)) throw new IOException("it is not a whole TrueType font");
+                    _file = bytes;
+                    _hash = SHA256.HashData(bytes);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
