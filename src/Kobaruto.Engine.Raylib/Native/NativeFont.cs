@@ -39,12 +39,7 @@ internal sealed unsafe class NativeFont : IDisposable
             if (image.Data is null || recs is null) return null;
             RL.ImageMipmaps(&image);
             var metrics = new GlyphMetrics[codepoints.Length];
-            for (int i = 0; i < metrics.Length; i++)
-            {
-                var g = glyphs[i];
-                var r = recs[i];
-                metrics[i] = new GlyphMetrics(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
-            }
+            for (int i = 0; i < metrics.Length; i++) metrics[i] = Metrics(glyphs[i], recs[i]);
             long bytes = FontAtlas.PixelBytes(image.Width, image.Height, image.Mipmaps);
             return new FontAtlas
             {
@@ -98,14 +93,11 @@ internal sealed unsafe class NativeFont : IDisposable
     public GlyphMetrics[] Glyphs()
     {
         var all = new GlyphMetrics[_font.GlyphCount];
-        for (int i = 0; i < all.Length; i++)
-        {
-            var g = _font.Glyphs[i];
-            var r = _font.Recs[i];
-            all[i] = new GlyphMetrics(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
-        }
+        for (int i = 0; i < all.Length; i++) all[i] = Metrics(_font.Glyphs[i], _font.Recs[i]);
         return all;
     }
+
+    private static GlyphMetrics Metrics(GlyphInfo g, Rectangle r) => new(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
 
     public void DrawGlyph(int codepoint, Vector2 position, float size, Raylib_cs.Color color)
         => RL.DrawTextCodepoint(_font, codepoint, position, size, color);

@@ -1,3 +1,5 @@
+using Kobaruto.Engine.Diagnostics;
+
 namespace Kobaruto.Engine.Raylib.Text;
 
 /// <summary>
@@ -78,7 +80,7 @@ internal sealed class GlyphPages<TPage> where TPage : class
         if (_pages.Count >= MaxPages || _rasterize(codepoints) is not { } page || !AddAtlas(page))
         {
             foreach (int c in codepoints) _pageOf[c] = Unavailable;
-            Kobaruto.Engine.Diagnostics.Log.Warning($"{codepoints.Length} characters could not be added to the font.");
+            Log.Warning($"{codepoints.Length} characters could not be added to the font.");
         }
     }
 
