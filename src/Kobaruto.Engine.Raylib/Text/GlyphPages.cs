@@ -23,10 +23,10 @@ internal sealed class GlyphPages<TPage> where TPage : class
     private readonly List<TPage> _pages = new();
     private readonly List<int> _missing = new();
     private readonly GlyphSet _deferred;
-    private readonly Func<FontAtlas?> _takeDeferred;
+    // Let go of once taken: it holds the page's pixels.
+    private Func<FontAtlas?>? _takeDeferred;
     private readonly Func<int[], FontAtlas?> _rasterize;
     private readonly Func<FontAtlas, TPage?> _upload;
-    private bool _deferredTaken;
 
     /// <param name="first">The page every text starts with.</param>
     /// <param name="deferred">The characters of <paramref name="takeDeferred"/>'s page, added when the first kanji among them is met.</param>
@@ -66,13 +66,14 @@ internal sealed class GlyphPages<TPage> where TPage : class
         {
             if (_pageOf[c] != 0 || char.IsSurrogate(c) || char.IsControl(c) || _missing.Contains(c)) continue;
             _missing.Add(c);
-            needsDeferred |= !_deferredTaken && IsIdeograph(c) && _deferred.Contains(c);
+            needsDeferred |= _takeDeferred is not null && IsIdeograph(c) && _deferred.Contains(c);
         }
         if (_missing.Count == 0) return;
         if (needsDeferred)
         {
-            _deferredTaken = true;
-            if (_takeDeferred() is { } atlas) AddAtlas(atlas);
+            var take = _takeDeferred!;
+            _takeDeferred = null;
+            if (take() is { } atlas) AddAtlas(atlas);
             _missing.RemoveAll(c => _pageOf[c] != 0);
             if (_missing.Count == 0) return;
         }
