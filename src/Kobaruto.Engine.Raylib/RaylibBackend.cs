@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private FontText? _font;
+    private TaskCompletionSource? _titleDrawn;
     private RaylibUiPainter? _painter;
     private bool _everFocused;
     private bool _touching;
@@ -63,7 +64,11 @@ public sealed class RaylibBackend : IBackend
         _options.StepDone?.Invoke("window");
 
         var (first, texts) = fonts.First.GetAwaiter().GetResult();
-        _font = new FontText(fonts.Source, first, texts, fonts.Deferred);
+        _font = new FontText(fonts.Source, first, texts, () =>
+        {
+            _titleDrawn?.TrySetResult();
+            return fonts.Deferred.GetAwaiter().GetResult();
+        });
         _options.StepDone?.Invoke("font");
         _textures = new TextureCache(engine.Application.contentPath);
         _scene = new SceneRenderer(_textures);
@@ -72,12 +77,14 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Makes the font's pages on worker threads: the basic characters while the window opens, then
-    /// the texts' own characters (mostly kanji), which the title does not need. Both come from the
-    /// data folder's cache when an earlier run made them.
+    /// Makes the font's pages on worker threads: the basic characters while the window opens, then,
+    /// once the first frame is drawn (or a text needs them sooner), the texts' own characters (mostly
+    /// kanji), which the title does not need. Both come from the data folder's cache when an earlier
+    /// run made them.
     /// </summary>
     private (FontSource Source, Task<(FontAtlas?, GlyphSet)> First, Task<FontAtlas?> Deferred) StartFontPages(Platform.ApplicationState app)
     {
+        _titleDrawn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var source = new FontSource(Path.Combine(app.contentPath, _options.FontFile), new FontAtlasCache(Path.Combine(app.persistentDataPath, "cache", "fonts")));
         var first = Task.Run(() =>
         {
@@ -86,7 +93,7 @@ public sealed class RaylibBackend : IBackend
             texts.AddFilesIn(Path.Combine(app.contentPath, "localization"), "*.csv");
             return (Safely(() => source.Atlas(basic.ToArray(), cached: true)), texts.Without(basic));
         });
-        var deferred = first.ContinueWith(t => Safely(() => source.Atlas(t.Result.Item2.ToArray(), cached: true)), TaskScheduler.Default);
+        var deferred = Task.WhenAll(first, _titleDrawn.Task).ContinueWith(_ => Safely(() => source.Atlas(first.Result.Item2.ToArray(), cached: true)), TaskScheduler.Default);
         return (source, first, deferred);
     }
 
@@ -162,6 +169,11 @@ public sealed class RaylibBackend : IBackend
             _capturePixels = false;
         }
         NativeWindow.EndFrame();
+        if (_titleDrawn is { } drawn)
+        {
+            drawn.TrySetResult();
+            _titleDrawn = null;
+        }
     }
 
     private void Paint(GameEngine engine)

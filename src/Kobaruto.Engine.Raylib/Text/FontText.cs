@@ -8,7 +8,7 @@ namespace Kobaruto.Engine.Raylib.Text;
 /// <summary>
 /// The game's font: measures and draws lines of text with the real glyph advances, so layout and
 /// drawing agree. Glyphs live on atlas pages (<see cref="GlyphPages{TPage}"/>); the first page is
-/// made before the window is up, the kanji page while the first screens show.
+/// made while the window opens, the kanji page after the first frame.
 /// </summary>
 internal sealed class FontText : ITextMeasurer, IDisposable
 {
@@ -16,8 +16,9 @@ internal sealed class FontText : ITextMeasurer, IDisposable
     private readonly float _baseSize;
 
     /// <param name="first">The basic characters' page, made by <see cref="FontSource"/>; null when the file is no font.</param>
-    /// <param name="deferred">The characters of <paramref name="deferredPage"/>.</param>
-    public FontText(FontSource source, FontAtlas? first, GlyphSet deferred, Task<FontAtlas?> deferredPage)
+    /// <param name="deferred">The characters of <paramref name="takeDeferredPage"/>'s page.</param>
+    /// <param name="takeDeferredPage">That page, waiting for it while it is being made.</param>
+    public FontText(FontSource source, FontAtlas? first, GlyphSet deferred, Func<FontAtlas?> takeDeferredPage)
     {
         var page = first is null ? null : NativeFont.Upload(first);
         if (page is null)
@@ -28,7 +29,7 @@ internal sealed class FontText : ITextMeasurer, IDisposable
         }
         _baseSize = page.BaseSize;
         _pages = new GlyphPages<NativeFont>(page, first?.Glyphs ?? page.Glyphs(), deferred,
-            () => deferredPage.GetAwaiter().GetResult(),
+            takeDeferredPage,
             codepoints => source.Atlas(codepoints, cached: false),
             NativeFont.Upload);
     }
