@@ -55,6 +55,7 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameEngine engine)
     {
         _engine = engine;
+        _options.StepDone?.Invoke("engine set-up");
         var fonts = StartFontPages(engine.Application);
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
         if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
