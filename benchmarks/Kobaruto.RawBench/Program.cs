@@ -13,6 +13,8 @@ int width = int.Parse(size[0]), height = int.Parse(size[1]);
 string fontPath = args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, "content", "fonts", "ipagp.ttf");
 
 RL.SetTraceLogLevel(TraceLogLevel.Warning);
+// The same kind of window as the game's, so their cold starts compare.
+RL.SetConfigFlags(ConfigFlags.ResizableWindow);
 RL.InitWindow(width, height, "raw bench");
 var font = RawBench.Fonts.Load(fontPath);
 var scene = new RawBench.Scene();

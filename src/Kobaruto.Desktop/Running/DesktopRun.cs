@@ -29,6 +29,7 @@ internal sealed class DesktopRun
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
+    private readonly StartupSteps _steps = new();
 
     public DesktopRun(DesktopOptions options) => _options = options;
 
@@ -39,6 +40,7 @@ internal sealed class DesktopRun
     /// </summary>
     public int Run()
     {
+        _steps.Mark("runtime");
         string folder = DataFolderLock.FolderFor(_options.DataDir, new EngineOptions().Identifier);
         using var dataLock = DataFolderLock.TryTake(folder, out string problem);
         if (dataLock is null)
@@ -47,17 +49,22 @@ internal sealed class DesktopRun
             return 2;
         }
         using var signals = new QuitSignals();
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        // Reading the required files takes as long as opening the window does: both at once.
+        var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null });
+            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null, StepDone = _steps.Mark });
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
+        _steps.Mark("audio");
         using var engine = new GameEngine(new EngineOptions
         {
             Platform = CurrentPlatform(),
             Version = AppVersion(),
             UserDataFolder = folder,
+            ContentFolder = content,
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
@@ -67,7 +74,8 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
-        if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+        _steps.Mark("engine");
+        if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
@@ -87,6 +95,7 @@ internal sealed class DesktopRun
             }
             engine.AddSystem(script);
         }
+        _steps.Mark("checks");
         GameBootstrap.Register(engine, _options.Ads);
         if (_options.SkipTutorials)
         {
@@ -106,7 +115,9 @@ internal sealed class DesktopRun
             return 2;
         }
         BenchOrbit.Enabled = _options.BenchSeconds is not null;
-        engine.Scenes.LoadScene(scene);
+        _steps.Mark("registered");
+        engine.Scenes.LoadSceneNow(scene);
+        _steps.Mark("scene");
         int code = Loop(engine, backend, signals);
         if (script is not null)
         {
@@ -154,7 +165,9 @@ internal sealed class DesktopRun
             if (first && backend.HasWindow)
             {
                 // What start-up costs the player, read by benchmarks/compare-start.sh.
-                Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
+                Log.Info($"First frame drawn {_steps.Now:0.000} s after the process started.");
+                _steps.Mark("first frame");
+                Log.Info($"Start-up steps (s after the process started): {_steps}.");
                 first = false;
             }
 

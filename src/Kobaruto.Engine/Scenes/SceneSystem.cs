@@ -59,6 +59,19 @@ public sealed class SceneSystem
         if (registration is not null) _pendingLoad = registration;
     }
 
+    /// <summary>
+    /// Builds the scene at once instead of at the end of the frame: for the program's first scene,
+    /// so that its first frame already shows it. False for an unknown name.
+    /// </summary>
+    public bool LoadSceneNow(string name)
+    {
+        var registration = Lookup(name);
+        if (registration is null) return false;
+        _pendingLoad = null;
+        Switch(registration);
+        return true;
+    }
+
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
         var registration = Lookup(name);
