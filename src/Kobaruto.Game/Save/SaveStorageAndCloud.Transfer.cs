@@ -140,7 +140,9 @@ public abstract partial class SaveStorageAndCloud
                 finished++;
             }
         }
-        // A write still queued would put the old progress back over the arrived files.
+        yield return null;
+        // A write still queued would put the old progress back over the arrived files, and so would a save
+        // in a frame between replacing and reloading: both happen in this one frame.
         WaitForWrites();
         if (!ReplaceWithDownloads(arrived))
         {
@@ -149,7 +151,6 @@ public abstract partial class SaveStorageAndCloud
             fail(CombertToErrorTxt(SaveFileTransfer.BadAnswer));
             yield break;
         }
-        yield return null;
         Restored();
         EndServerProcess(frameRate);
         success();

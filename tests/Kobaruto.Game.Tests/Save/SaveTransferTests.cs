@@ -203,4 +203,26 @@ public sealed class SaveTransferTests : IDisposable
         for (int i = 0; i < before.Length; i++) Assert.Equal(before[i].Item2, after[i].Item2);
         Assert.Equal(12, SaveManager.GameData.CoinReactive.Value);
     }
+
+    [Fact]
+    public void A_save_in_any_frame_of_a_download_never_puts_the_old_progress_back()
+    {
+        var code = Uploaded(4321);
+        var saves = Launch();
+        SaveManager.GameData.CoinReactive.Value = 5;
+
+        var outcome = new Outcome();
+        saves.DownLoad(code, () => outcome.Succeeded = true, f => outcome.Failure = f);
+        // An autosave or a purchase may land in any frame while the files arrive.
+        Assert.True(_host!.WaitFor(() =>
+        {
+            if (!outcome.Done) saves.Save();
+            return outcome.Done;
+        }, 20));
+
+        Assert.True(outcome.Succeeded, outcome.Failure);
+        Assert.Equal(4321, SaveManager.GameData.CoinReactive.Value);
+        Launch(folder: _host.UserDataFolder);
+        Assert.Equal(4321, SaveManager.GameData.CoinReactive.Value);
+    }
 }
