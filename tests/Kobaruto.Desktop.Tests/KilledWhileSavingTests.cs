@@ -1,0 +1,74 @@
+using Kobaruto.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Kobaruto.Desktop.Tests;
+
+/// <summary>The real program killed (SIGKILL) at random moments of play while it saves every few frames.</summary>
+public sealed class KilledWhileSavingTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "kobaruto-killed-saving-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _output;
+
+    public KilledWhileSavingTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_root);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Dumps what it loaded, then collects coins and flips the sound, a dump after each change.</summary>
+    public static string PlayScript(int changes)
+    {
+        var lines = new List<string> { "wait 0.3", "dump", "wait 2.5" };
+        for (int i = 0; i < changes; i++)
+        {
+            lines.Add($"tap-if EntranceCat_Coin{1 + i % 4}");
+            lines.Add("tap Canvas/SoundButton");
+            lines.Add("wait 0.2");
+            lines.Add("dump");
+        }
+        // Still playing whenever the kill comes.
+        lines.Add("wait 120");
+        return string.Join('\n', lines);
+    }
+
+    [Fact]
+    public void Every_start_after_a_kill_loads_a_whole_save_from_the_run_before()
+    {
+        if (OperatingSystem.IsWindows()) return; // no SIGKILL there
+        var data = Path.Combine(_root, "data");
+        var rounds = new KillRounds(data, defaultRuns: 14);
+        var script = Path.Combine(_root, "play.txt");
+        File.WriteAllText(script, PlayScript(changes: 16));
+
+        for (int run = 0; run <= rounds.Runs; run++)
+        {
+            var onDisk = rounds.OnDisk(run);
+            using var program = new PlayingProgram(data, script, "--scene", "MainGameScene", "--autosave", "0.05");
+            IDisposable? killOnWrite = null;
+            if (run < rounds.Runs && rounds.Random.Next(2) == 0) killOnWrite = rounds.KillOnWrite(program, rounds.Random.Next(1, 24));
+            int killAfterMs = rounds.Random.Next(300, 5000);
+            rounds.CheckStart(program, onDisk, run);
+            if (run == rounds.Runs)
+            {
+                program.Kill();
+                rounds.CheckLog(run);
+                break;
+            }
+            // A kill on a write may come first; this one catches the runs whose writes came too few.
+            if (killOnWrite is null) Thread.Sleep(killAfterMs);
+            else program.WaitForExit(TimeSpan.FromSeconds(8));
+            program.Kill();
+            killOnWrite?.Dispose();
+            rounds.EndRun(program, run);
+        }
+        _output.WriteLine($"{rounds.Where(rounds.Runs)}: {rounds.KillsMidWrite} of {rounds.Runs} kills landed while a save was being written");
+        // Half the runs aim at a save's writing; some of them must land inside it, or nothing was tested.
+        Assert.True(rounds.KillsMidWrite > 0, $"{rounds.Where(rounds.Runs)}: no kill landed while a save was being written");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Kobaruto.Engine.SaveFiles;
+using Kobaruto.Game.Save;
+
+namespace Kobaruto.Desktop.Tests.Support;
+
+/// <summary>
+/// Runs of the program on one data folder, each killed at a random moment. Every start must load a whole
+/// save holding one of the states the run before it showed: never older, never a fresh game, and no file
+/// given up as unreadable unless its backup was restored. Seeded: the seed is in every failure message and
+/// <see cref="SeedVariable"/> replays it; <see cref="RunsVariable"/> sets how many runs.
+/// </summary>
+public sealed class KillRounds
+{
+    public const string SeedVariable = "KOBARUTO_FAULT_SEED";
+    public const string RunsVariable = "KOBARUTO_FAULT_RUNS";
+    public const long SeededCoins = 1000;
+    public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
+    private const string LoadFailed = "セーブデータの読み込みに失敗しました";
+    private const string RestoredFromBackup = "セーブデータをバックアップから復元しました";
+    private readonly List<PlayedState> _allowed = new();
+    private long _floor = SeededCoins;
+
+    public KillRounds(string dataFolder, int defaultRuns)
+    {
+        DataFolder = dataFolder;
+        Seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+            ? seed
+            : Random.Shared.Next();
+        Random = new Random(Seed);
+        Runs = int.TryParse(Environment.GetEnvironmentVariable(RunsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs > 0
+            ? runs
+            : defaultRuns;
+        // A returning player past the tutorials with some coins: a fresh game loaded by mistake shows at once.
+        Directory.CreateDirectory(dataFolder);
+        var game = new SaveFile(new SaveFileSettings(), dataFolder);
+        game.Save("KbGSDS", new GameSaveData { Coins = SeededCoins, IsCoinGetTutorialFinished = true, IsUseSound = true });
+        game.Sync();
+        var app = new SaveFile(new SaveFileSettings("AppSaveDataStore" + SaveFileSettings.Extension), dataFolder);
+        app.Save("KbASDS", new AppSaveData { OpenAppCount = 3 });
+        app.Sync();
+        _allowed.Add(new PlayedState(SeededCoins, true, true));
+    }
+
+    public string DataFolder { get; }
+
+    public int Seed { get; }
+
+    public Random Random { get; }
+
+    public int Runs { get; }
+
+    /// <summary>Runs that were killed with a temporary file of a save still in the folder: kills in the middle of writing.</summary>
+    public int KillsMidWrite { get; private set; }
+
+    /// <summary>Where a failure happened and how to play it again.</summary>
+    public string Where(int run) => $"seed {Seed} (replay: {SeedVariable}={Seed} {RunsVariable}={Runs}), run {run}";
+
+    /// <summary>Adds a state the next start may also load (what a download brings, say).</summary>
+    public void Allow(PlayedState state) => _allowed.Insert(0, state);
+
+    /// <summary>
+    /// The progress on disk now: the save file when it is whole, else its backup (what a start must load);
+    /// fails when neither is whole.
+    /// </summary>
+    public PlayedState OnDisk(int run)
+    {
+        foreach (var path in new[] { SaveFileSettings.DefaultPath, SaveFileSettings.DefaultPath + SaveFileSettings.BackupSuffix })
+        {
+            if (!File.Exists(Path.Combine(DataFolder, path))) continue;
+            try
+            {
+                var game = new SaveFile(new SaveFileSettings(path), DataFolder).Load<GameSaveData>("KbGSDS");
+                return new PlayedState(game.Coins, game.IsUseSound, game.IsCoinGetTutorialFinished);
+            }
+            catch (SaveFileException) { }
+        }
+        Assert.Fail($"{Where(run)}: neither the save file nor its backup is whole: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))}");
+        return default;
+    }
+
+    /// <summary>
+    /// Checks what <paramref name="program"/> loaded at its start: what was on disk before it started, and one of
+    /// the states the run before showed, or one that run reached after its last dump, before the kill.
+    /// </summary>
+    public void CheckStart(PlayingProgram program, PlayedState onDisk, int run)
+    {
+        Assert.True(program.WaitForStates(1, StartLimit), $"{Where(run)}: the program never dumped its loaded state: {program.Transcript}");
+        var loaded = program.States[0];
+        Assert.True(loaded.CoinTutorialFinished && loaded.Coins >= SeededCoins,
+            $"{Where(run)}: a fresh game was loaded instead of the save ({loaded})");
+        Assert.True(loaded == onDisk, $"{Where(run)}: loaded {loaded}, but the disk held {onDisk}");
+        bool shown = _allowed.Contains(loaded);
+        bool afterLastDump = loaded.Coins >= _allowed[^1].Coins;
+        Assert.True(shown || afterLastDump,
+            $"{Where(run)}: loaded {loaded}, which the run before never had; it had: {string.Join("; ", _allowed.Distinct())}");
+        Assert.True(loaded.Coins >= _floor, $"{Where(run)}: coins went back from {_floor} to {loaded.Coins}");
+    }
+
+    /// <summary>After a run was killed: its log holds no failure, and what it showed is what the next start may load.</summary>
+    public void EndRun(PlayingProgram program, int run)
+    {
+        if (Directory.EnumerateFiles(DataFolder, ".*.tmp").Any()) KillsMidWrite++;
+        CheckLog(run);
+        var states = program.States;
+        _floor = states[0].Coins;
+        _allowed.Clear();
+        _allowed.AddRange(states);
+    }
+
+    /// <summary>The latest run's log: no load given up, nothing set aside unless a backup was restored, no error.</summary>
+    public void CheckLog(int run)
+    {
+        var log = File.ReadAllText(Path.Combine(DataFolder, "logs", "game.log"));
+        Assert.False(log.Contains(LoadFailed, StringComparison.Ordinal), $"{Where(run)}: a save failed to load: {log}");
+        if (log.Contains(" kept as ", StringComparison.Ordinal))
+            Assert.True(log.Contains(RestoredFromBackup, StringComparison.Ordinal), $"{Where(run)}: a file was set aside without a restore: {log}");
+        var errors = log.Split('\n').Where(l => l.Contains("[Error]", StringComparison.Ordinal) || l.Contains("[Exception]", StringComparison.Ordinal)).ToArray();
+        Assert.True(errors.Length == 0, $"{Where(run)}: the run logged errors: {string.Join("\n", errors)}");
+    }
+
+    /// <summary>Kills <paramref name="program"/> when the <paramref name="nth"/> temporary file of a save appears, a few microseconds later.</summary>
+    public IDisposable KillOnWrite(PlayingProgram program, int nth)
+    {
+        var watcher = new FileSystemWatcher(DataFolder, ".*.tmp");
+        int seen = 0;
+        int spin = Random.Next(0, 20_000);
+        watcher.Created += (_, _) =>
+        {
+            if (Interlocked.Increment(ref seen) != nth) return;
+            Thread.SpinWait(spin);
+            program.Kill();
+        };
+        watcher.EnableRaisingEvents = true;
+        return watcher;
+    }
+}
