@@ -20,6 +20,7 @@ public sealed class KillRounds
     private const string LoadFailed = "セーブデータの読み込みに失敗しました";
     private const string RestoredFromBackup = "セーブデータをバックアップから復元しました";
     private readonly List<PlayedState> _allowed = new();
+    private readonly List<PlayedState> _always = new();
     private long _floor = SeededCoins;
 
     public KillRounds(string dataFolder, int defaultRuns)
@@ -54,11 +55,14 @@ public sealed class KillRounds
     /// <summary>Runs that were killed with a temporary file of a save still in the folder: kills in the middle of writing.</summary>
     public int KillsMidWrite { get; private set; }
 
+    /// <summary>Starts that loaded a state given to <see cref="Allow"/>.</summary>
+    public int LoadedAlways { get; private set; }
+
     /// <summary>Where a failure happened and how to play it again.</summary>
     public string Where(int run) => $"seed {Seed} (replay: {SeedVariable}={Seed} {RunsVariable}={Runs}), run {run}";
 
-    /// <summary>Adds a state the next start may also load (what a download brings, say).</summary>
-    public void Allow(PlayedState state) => _allowed.Insert(0, state);
+    /// <summary>A state every start may load besides the run before's (what a download brings), whatever the coins before.</summary>
+    public void Allow(PlayedState state) => _always.Add(state);
 
     /// <summary>
     /// The progress on disk now: the save file when it is whole, else its backup (what a start must load);
@@ -91,6 +95,11 @@ public sealed class KillRounds
         Assert.True(loaded.CoinTutorialFinished && loaded.Coins >= SeededCoins,
             $"{Where(run)}: a fresh game was loaded instead of the save ({loaded})");
         Assert.True(loaded == onDisk, $"{Where(run)}: loaded {loaded}, but the disk held {onDisk}");
+        if (_always.Contains(loaded))
+        {
+            LoadedAlways++;
+            return;
+        }
         bool shown = _allowed.Contains(loaded);
         bool afterLastDump = loaded.Coins >= _allowed[^1].Coins;
         Assert.True(shown || afterLastDump,

@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Kobaruto.Desktop.Tests.Support;
+using Kobaruto.Engine.SaveFiles;
+using Kobaruto.Game.Save;
+using Kobaruto.Testing;
+using Xunit.Abstractions;
+
+namespace Kobaruto.Desktop.Tests;
+
+/// <summary>
+/// The real program killed (SIGKILL) at random moments of a save transfer through the settings panel,
+/// against the real transfer server on 127.0.0.1: sending, and receiving over the local progress.
+/// </summary>
+public sealed class KilledWhileTransferringTests : IDisposable
+{
+    private const string Frame = "Canvas/TransferDialog/Content/Frame/";
+    private const string Code = "12345678901234567890";
+    private static readonly PlayedState Received = new(777_777, false, true);
+    private readonly TransferServerHost _server = new();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "kobaruto-killed-transfer-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _output;
+
+    public KilledWhileTransferringTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_root);
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        try { Directory.Delete(_root, true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Plays a little, opens the transfer panel, dumps (the mark the kill is timed from), then runs <paramref name="transfer"/>.</summary>
+    private static string Script(params string[] transfer) => string.Join('\n', [
+        "wait 0.3", "dump", "wait 2.5",
+        "tap-if EntranceCat_Coin1", "tap-if EntranceCat_Coin3", "tap Canvas/SoundButton", "wait 0.3",
+        "tap Canvas/SettingsButton", "wait 0.6", $"tap Canvas/SettingsDialog/Content/Frame/TransferBtn", "wait 0.6",
+        .. transfer, "wait 3", "dump", "wait 120"]);
+
+    private static readonly string UploadScript = Script("dump", $"tap {Frame}UploadButtons/UploadBtn");
+
+    private static readonly string DownloadScript = Script(
+        $"tap {Frame}DownloadCode", $"type {Code}", "wait 0.2", $"tap {Frame}DownloadBtn", "wait 0.8",
+        "dump", "tap Canvas/Dialog/Panel/Buttons/RightBtn");
+
+    [Fact]
+    public void A_kill_while_sending_leaves_the_local_save_whole_and_the_server_only_whole_files()
+    {
+        var rounds = Rounds("send");
+        int midTransfer = Play(rounds, UploadScript, "POST ");
+        Assert.True(Directory.Exists(_server.DataFolder), $"{rounds.Where(rounds.Runs)}: no run sent anything");
+        foreach (var file in Directory.EnumerateFiles(_server.DataFolder, "*.sav", SearchOption.AllDirectories))
+            Assert.True(SaveFile.IsWhole(File.ReadAllBytes(file)), $"{rounds.Where(rounds.Runs)}: the server holds a torn '{file}'");
+        _output.WriteLine($"{rounds.Where(rounds.Runs)}: {midTransfer} of {rounds.Runs} kills came between the answers for the two files");
+    }
+
+    [Fact]
+    public void A_kill_while_receiving_leaves_the_old_progress_or_the_received_one_and_never_a_fresh_game()
+    {
+        var rounds = Rounds("receive");
+        // The save another computer sent under the code.
+        var sent = Path.Combine(_server.DataFolder, "com.kobaruto.tower", Code);
+        Directory.CreateDirectory(sent);
+        var game = new SaveFile(new SaveFileSettings(), sent);
+        game.Save("KbGSDS", new GameSaveData { Coins = Received.Coins, IsUseSound = Received.Sound, IsCoinGetTutorialFinished = Received.CoinTutorialFinished });
+        game.Sync();
+        var app = new SaveFile(new SaveFileSettings("AppSaveDataStore" + SaveFileSettings.Extension), sent);
+        app.Save("KbASDS", new AppSaveData { OpenAppCount = 9, DownloadCode = Code });
+        app.Sync();
+        rounds.Allow(Received);
+
+        int midTransfer = Play(rounds, DownloadScript, "GET ");
+        _output.WriteLine($"{rounds.Where(rounds.Runs)}: {midTransfer} of {rounds.Runs} kills came between the answers for the two files; {rounds.LoadedAlways} starts loaded the received save");
+        Assert.True(rounds.LoadedAlways > 0, $"{rounds.Where(rounds.Runs)}: no download ever reached the disk, so only the old side was tested");
+    }
+
+    private KillRounds Rounds(string name)
+    {
+        var data = Path.Combine(_root, name);
+        var rounds = new KillRounds(data, defaultRuns: 8);
+        File.WriteAllText(Path.Combine(data, CloudTransferSettings.UserFileName),
+            JsonSerializer.Serialize(new { ServerUrl = _server.Url, ServerApiKey = TransferServerHost.ApiKey }));
+        return rounds;
+    }
+
+    /// <summary>
+    /// Each run is killed a random time after the mark, or just after the server answered one of the files
+    /// (requests logged with <paramref name="method"/>); returns how many kills came inside the transfer.
+    /// </summary>
+    private int Play(KillRounds rounds, string scriptText, string method)
+    {
+        var script = Path.Combine(_root, method.Trim() + ".txt");
+        File.WriteAllText(script, scriptText);
+        int midTransfer = 0;
+        for (int run = 0; run <= rounds.Runs; run++)
+        {
+            var onDisk = rounds.OnDisk(run);
+            using var program = new PlayingProgram(rounds.DataFolder, script, "--scene", "MainGameScene", "--autosave", "0.05");
+            rounds.CheckStart(program, onDisk, run);
+            if (run == rounds.Runs)
+            {
+                program.Kill();
+                rounds.CheckLog(run);
+                break;
+            }
+            bool onAnswer = rounds.Random.Next(2) == 0;
+            int answers = rounds.Random.Next(1, 3);
+            int delayMs = onAnswer ? rounds.Random.Next(0, 5) : rounds.Random.Next(0, 400);
+            Assert.True(program.WaitForStates(2, KillRounds.StartLimit), $"{rounds.Where(run)}: the script never reached the transfer: {program.Transcript}");
+            int before = Requests(method);
+            if (onAnswer)
+            {
+                var end = DateTime.UtcNow.AddSeconds(10);
+                while (Requests(method) < before + answers && DateTime.UtcNow < end) Thread.Sleep(1);
+            }
+            Thread.Sleep(delayMs);
+            program.Kill();
+            // One of the two files answered: the kill came between them.
+            if (Requests(method) - before == 1) midTransfer++;
+            rounds.EndRun(program, run);
+        }
+        return midTransfer;
+    }
+
+    private int Requests(string method) => _server.Log.Count(l => l.StartsWith(method, StringComparison.Ordinal));
+}
