@@ -15,7 +15,6 @@ public sealed class KilledWhileTransferringTests : IDisposable
 {
     private const string Frame = "Canvas/TransferDialog/Content/Frame/";
     private const string Code = "12345678901234567890";
-    private static readonly PlayedState Received = new(777_777, false, true);
     private readonly TransferServerHost _server = new();
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kobaruto-killed-transfer-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper _output;
@@ -63,14 +62,7 @@ public sealed class KilledWhileTransferringTests : IDisposable
         var rounds = Rounds("receive");
         // The save another computer sent under the code.
         var sent = Path.Combine(_server.DataFolder, "com.kobaruto.tower", Code);
-        Directory.CreateDirectory(sent);
-        var game = new SaveFile(new SaveFileSettings(), sent);
-        game.Save("KbGSDS", new GameSaveData { Coins = Received.Coins, IsUseSound = Received.Sound, IsCoinGetTutorialFinished = Received.CoinTutorialFinished });
-        game.Sync();
-        var app = new SaveFile(new SaveFileSettings("AppSaveDataStore" + SaveFileSettings.Extension), sent);
-        app.Save("KbASDS", new AppSaveData { OpenAppCount = 9, DownloadCode = Code });
-        app.Sync();
-        rounds.Allow(Received);
+        rounds.Allow(SeededSave.Write(sent, coins: 777_777, sound: false, new AppSaveData { OpenAppCount = 9, DownloadCode = Code }));
 
         int midTransfer = Play(rounds, DownloadScript, "GET ");
         _output.WriteLine($"{rounds.Where(rounds.Runs)}: {midTransfer} of {rounds.Runs} kills came between the answers for the two files; {rounds.LoadedAlways} starts loaded the received save");

@@ -14,7 +14,7 @@ public sealed class KillRounds
 {
     public const string SeedVariable = "KOBARUTO_FAULT_SEED";
     public const string RunsVariable = "KOBARUTO_FAULT_RUNS";
-    public const long SeededCoins = 1000;
+    public const long SeededCoins = SeededSave.Coins;
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
     private const string LoadFailed = "セーブデータの読み込みに失敗しました";
@@ -33,15 +33,7 @@ public sealed class KillRounds
         Runs = int.TryParse(Environment.GetEnvironmentVariable(RunsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int runs) && runs > 0
             ? runs
             : defaultRuns;
-        // A returning player past the tutorials with some coins: a fresh game loaded by mistake shows at once.
-        Directory.CreateDirectory(dataFolder);
-        var game = new SaveFile(new SaveFileSettings(), dataFolder);
-        game.Save("KbGSDS", new GameSaveData { Coins = SeededCoins, IsCoinGetTutorialFinished = true, IsUseSound = true });
-        game.Sync();
-        var app = new SaveFile(new SaveFileSettings("AppSaveDataStore" + SaveFileSettings.Extension), dataFolder);
-        app.Save("KbASDS", new AppSaveData { OpenAppCount = 3 });
-        app.Sync();
-        _allowed.Add(new PlayedState(SeededCoins, true, true));
+        _allowed.Add(SeededSave.Write(dataFolder));
     }
 
     public string DataFolder { get; }
@@ -64,25 +56,9 @@ public sealed class KillRounds
     /// <summary>A state every start may load besides the run before's (what a download brings), whatever the coins before.</summary>
     public void Allow(PlayedState state) => _always.Add(state);
 
-    /// <summary>
-    /// The progress on disk now: the save file when it is whole, else its backup (what a start must load);
-    /// fails when neither is whole.
-    /// </summary>
-    public PlayedState OnDisk(int run)
-    {
-        foreach (var path in new[] { SaveFileSettings.DefaultPath, SaveFileSettings.DefaultPath + SaveFileSettings.BackupSuffix })
-        {
-            if (!File.Exists(Path.Combine(DataFolder, path))) continue;
-            try
-            {
-                var game = new SaveFile(new SaveFileSettings(path), DataFolder).Load<GameSaveData>("KbGSDS");
-                return new PlayedState(game.Coins, game.IsUseSound, game.IsCoinGetTutorialFinished);
-            }
-            catch (SaveFileException) { }
-        }
-        Assert.Fail($"{Where(run)}: neither the save file nor its backup is whole: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))}");
-        return default;
-    }
+    /// <summary>The progress on disk now (what a start must load); fails when neither file is whole.</summary>
+    public PlayedState OnDisk(int run) => SeededSave.OnDisk(DataFolder) ?? throw new Xunit.Sdk.XunitException(
+        $"{Where(run)}: neither the save file nor its backup is whole: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))}");
 
     /// <summary>
     /// Checks what <paramref name="program"/> loaded at its start: what was on disk before it started, and one of
