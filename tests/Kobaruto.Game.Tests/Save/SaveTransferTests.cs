@@ -225,4 +225,27 @@ public sealed class SaveTransferTests : IDisposable
         Launch(folder: _host.UserDataFolder);
         Assert.Equal(4321, SaveManager.GameData.CoinReactive.Value);
     }
+
+    [Fact]
+    public void A_download_whose_files_cannot_all_be_put_in_place_leaves_the_local_progress_on_disk_and_in_play()
+    {
+        var code = Uploaded(500);
+        var saves = Launch();
+        SaveManager.GameData.CoinReactive.Value = 12;
+        saves.SaveAndWait();
+        var folder = _host!.UserDataFolder;
+        // The last file to be put in place cannot be: a folder stands where the game file's backup goes.
+        var backup = saves.gameSaveData.File!.BackupPath;
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
+
+        var down = Download(saves, code);
+
+        Assert.Equal("[Error] Server Error", down.Failure);
+        Assert.Equal(12, SaveManager.GameData.CoinReactive.Value);
+        Assert.Empty(Directory.GetFiles(folder, ".*.tmp"));
+        // What a start after a crash now would load, before any later save could mend it.
+        var onDisk = new Kobaruto.Engine.SaveFiles.SaveFile(saves.gameSaveData.Settings, folder).Load<GameSaveData>("KbGSDS");
+        Assert.Equal(12, onDisk.Coins);
+    }
 }
