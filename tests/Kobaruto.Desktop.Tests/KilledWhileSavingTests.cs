@@ -22,7 +22,7 @@ public sealed class KilledWhileSavingTests : IDisposable
     }
 
     /// <summary>Dumps what it loaded, then collects coins and flips the sound, a dump after each change.</summary>
-    public static string PlayScript(int changes)
+    private static string PlayScript(int changes)
     {
         var lines = new List<string> { "wait 0.3", "dump", "wait 2.5" };
         for (int i = 0; i < changes; i++)
@@ -40,33 +40,24 @@ public sealed class KilledWhileSavingTests : IDisposable
     [Fact]
     public void Every_start_after_a_kill_loads_a_whole_save_from_the_run_before()
     {
-        if (OperatingSystem.IsWindows()) return; // no SIGKILL there
         var data = Path.Combine(_root, "data");
         var rounds = new KillRounds(data, defaultRuns: 14);
         var script = Path.Combine(_root, "play.txt");
         File.WriteAllText(script, PlayScript(changes: 16));
 
-        for (int run = 0; run <= rounds.Runs; run++)
+        rounds.Play(script, (program, _) =>
         {
-            var onDisk = rounds.OnDisk(run);
-            using var program = new PlayingProgram(data, script, "--scene", "MainGameScene", "--autosave", "0.05");
-            IDisposable? killOnWrite = null;
-            if (run < rounds.Runs && rounds.Random.Next(2) == 0) killOnWrite = rounds.KillOnWrite(program, rounds.Random.Next(1, 24));
-            int killAfterMs = rounds.Random.Next(300, 5000);
-            rounds.CheckStart(program, onDisk, run);
-            if (run == rounds.Runs)
+            if (rounds.Random.Next(2) == 0)
             {
-                program.Kill();
-                rounds.CheckLog(run);
-                break;
+                using var killOnWrite = rounds.KillOnWrite(program, rounds.Random.Next(1, 24));
+                // Unless too few writes came.
+                program.WaitForExit(TimeSpan.FromSeconds(8));
             }
-            // A kill on a write may come first; this one catches the runs whose writes came too few.
-            if (killOnWrite is null) Thread.Sleep(killAfterMs);
-            else program.WaitForExit(TimeSpan.FromSeconds(8));
-            program.Kill();
-            killOnWrite?.Dispose();
-            rounds.EndRun(program, run);
-        }
+            else
+            {
+                Thread.Sleep(rounds.Random.Next(300, 5000));
+            }
+        });
         _output.WriteLine($"{rounds.Where(rounds.Runs)}: {rounds.KillsMidWrite} of {rounds.Runs} kills landed while a save was being written");
         // Half the runs aim at a save's writing; some of them must land inside it, or nothing was tested.
         Assert.True(rounds.KillsMidWrite > 0, $"{rounds.Where(rounds.Runs)}: no kill landed while a save was being written");

@@ -87,17 +87,8 @@ public sealed class KilledWhileTransferringTests : IDisposable
         var script = Path.Combine(_root, method.Trim() + ".txt");
         File.WriteAllText(script, scriptText);
         int midTransfer = 0;
-        for (int run = 0; run <= rounds.Runs; run++)
+        rounds.Play(script, (program, run) =>
         {
-            var onDisk = rounds.OnDisk(run);
-            using var program = new PlayingProgram(rounds.DataFolder, script, "--scene", "MainGameScene", "--autosave", "0.05");
-            rounds.CheckStart(program, onDisk, run);
-            if (run == rounds.Runs)
-            {
-                program.Kill();
-                rounds.CheckLog(run);
-                break;
-            }
             bool onAnswer = rounds.Random.Next(2) == 0;
             int answers = rounds.Random.Next(1, 3);
             int delayMs = onAnswer ? rounds.Random.Next(0, 5) : rounds.Random.Next(0, 400);
@@ -112,8 +103,7 @@ public sealed class KilledWhileTransferringTests : IDisposable
             program.Kill();
             // One of the two files answered: the kill came between them.
             if (Requests(method) - before == 1) midTransfer++;
-            rounds.EndRun(program, run);
-        }
+        });
         return midTransfer;
     }
 

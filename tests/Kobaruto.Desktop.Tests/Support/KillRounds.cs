@@ -56,15 +56,33 @@ public sealed class KillRounds
     /// <summary>A state every start may load besides the run before's (what a download brings), whatever the coins before.</summary>
     public void Allow(PlayedState state) => _always.Add(state);
 
+    /// <summary>
+    /// Plays <paramref name="script"/> <see cref="Runs"/> times, each run ended by <paramref name="kill"/> (and a
+    /// SIGKILL after it), each start checked; a last start checks what the last kill left.
+    /// </summary>
+    public void Play(string script, Action<PlayingProgram, int> kill)
+    {
+        for (int run = 0; run <= Runs; run++)
+        {
+            var onDisk = OnDisk(run);
+            using var program = new PlayingProgram(DataFolder, script, "--scene", "MainGameScene", "--autosave", "0.05");
+            CheckStart(program, onDisk, run);
+            if (run < Runs) kill(program, run);
+            program.Kill();
+            if (run < Runs) EndRun(program, run);
+            else CheckLog(run);
+        }
+    }
+
     /// <summary>The progress on disk now (what a start must load); fails when neither file is whole.</summary>
-    public PlayedState OnDisk(int run) => SeededSave.OnDisk(DataFolder) ?? throw new Xunit.Sdk.XunitException(
+    private PlayedState OnDisk(int run) => SeededSave.OnDisk(DataFolder) ?? throw new Xunit.Sdk.XunitException(
         $"{Where(run)}: neither the save file nor its backup is whole: {string.Join(", ", Directory.GetFiles(DataFolder).Select(Path.GetFileName))}");
 
     /// <summary>
     /// Checks what <paramref name="program"/> loaded at its start: what was on disk before it started, and one of
     /// the states the run before showed, or one that run reached after its last dump, before the kill.
     /// </summary>
-    public void CheckStart(PlayingProgram program, PlayedState onDisk, int run)
+    private void CheckStart(PlayingProgram program, PlayedState onDisk, int run)
     {
         Assert.True(program.WaitForStates(1, StartLimit), $"{Where(run)}: the program never dumped its loaded state: {program.Transcript}");
         var loaded = program.States[0];
@@ -84,7 +102,7 @@ public sealed class KillRounds
     }
 
     /// <summary>After a run was killed: its log holds no failure, and what it showed is what the next start may load.</summary>
-    public void EndRun(PlayingProgram program, int run)
+    private void EndRun(PlayingProgram program, int run)
     {
         if (Directory.EnumerateFiles(DataFolder, ".*.tmp").Any()) KillsMidWrite++;
         CheckLog(run);
@@ -95,7 +113,7 @@ public sealed class KillRounds
     }
 
     /// <summary>The latest run's log: no load given up, nothing set aside unless a backup was restored, no error.</summary>
-    public void CheckLog(int run)
+    private void CheckLog(int run)
     {
         var log = File.ReadAllText(Path.Combine(DataFolder, "logs", "game.log"));
         Assert.False(log.Contains(LoadFailed, StringComparison.Ordinal), $"{Where(run)}: a save failed to load: {log}");
