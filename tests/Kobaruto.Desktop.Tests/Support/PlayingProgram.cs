@@ -23,17 +23,12 @@ public sealed class PlayingProgram : IDisposable
 
     public PlayingProgram(string dataFolder, string scriptFile, params string[] options)
     {
-        DataFolder = dataFolder;
         _process = DesktopProgram.Start(["--headless", "--data-dir", dataFolder, "--script", scriptFile, .. options]);
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
         _process.ErrorDataReceived += (_, e) => OnLine(e.Data is null ? null : "stderr: " + e.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
-
-    public string DataFolder { get; }
-
-    public int ProcessId => _process.Id;
 
     /// <summary>Every state dumped so far, in order.</summary>
     public IReadOnlyList<PlayedState> States
@@ -72,8 +67,6 @@ public sealed class PlayingProgram : IDisposable
 
     /// <summary>Waits for the program to end by itself; its exit code, or null when it did not end in time.</summary>
     public int? WaitForExit(TimeSpan limit) => _process.WaitForExit(limit) ? _process.ExitCode : null;
-
-    public bool HasExited => _process.HasExited;
 
     public void Dispose()
     {
