@@ -72,15 +72,17 @@ public sealed class KilledWhileTransferringTests : IDisposable
     private KillRounds Rounds(string name)
     {
         var data = Path.Combine(_root, name);
-        var rounds = new KillRounds(data, defaultRuns: 8);
+        var rounds = new KillRounds(data, defaultRuns: 10);
         File.WriteAllText(Path.Combine(data, CloudTransferSettings.UserFileName),
             JsonSerializer.Serialize(new { ServerUrl = _server.Url, ServerApiKey = TransferServerHost.ApiKey }));
         return rounds;
     }
 
     /// <summary>
-    /// Each run is killed a random time after the mark, or just after the server answered one of the files
-    /// (requests logged with <paramref name="method"/>); returns how many kills came inside the transfer.
+    /// Each run is killed at one of three random moments: soon after the mark (saving first, or the first
+    /// request), just after the server answered the first file (between the two), or some time after it
+    /// answered the last (the files being put in place and loaded). Requests are counted by the server's log
+    /// lines starting with <paramref name="method"/>; returns how many kills came between the two answers.
     /// </summary>
     private int Play(KillRounds rounds, string scriptText, string method)
     {
@@ -89,19 +91,15 @@ public sealed class KilledWhileTransferringTests : IDisposable
         int midTransfer = 0;
         rounds.Play(script, (program, run) =>
         {
-            bool onAnswer = rounds.Random.Next(2) == 0;
-            int answers = rounds.Random.Next(1, 3);
-            int delayMs = onAnswer ? rounds.Random.Next(0, 5) : rounds.Random.Next(0, 400);
+            int moment = rounds.Random.Next(4);
+            int answers = moment switch { 0 => 0, 1 => 1, _ => 2 };
+            int delayMs = moment switch { 0 => rounds.Random.Next(0, 150), 1 => rounds.Random.Next(0, 5), _ => rounds.Random.Next(0, 300) };
             Assert.True(program.WaitForStates(2, KillRounds.StartLimit), $"{rounds.Where(run)}: the script never reached the transfer: {program.Transcript}");
             int before = Requests(method);
-            if (onAnswer)
-            {
-                var end = DateTime.UtcNow.AddSeconds(10);
-                while (Requests(method) < before + answers && DateTime.UtcNow < end) Thread.Sleep(1);
-            }
+            var end = DateTime.UtcNow.AddSeconds(10);
+            while (Requests(method) < before + answers && DateTime.UtcNow < end) Thread.Sleep(1);
             Thread.Sleep(delayMs);
             program.Kill();
-            // One of the two files answered: the kill came between them.
             if (Requests(method) - before == 1) midTransfer++;
         });
         return midTransfer;
