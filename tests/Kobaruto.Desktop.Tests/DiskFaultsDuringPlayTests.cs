@@ -82,6 +82,7 @@ public sealed class DiskFaultsDuringPlayTests : IDisposable
         var script = Path.Combine(_root, "play.txt");
         File.WriteAllText(script, Script);
         PlayedState? lastGood = null;
+        Exception? faultFailed = null;
         int? exit;
         string transcript;
         IReadOnlyList<PlayedState> states;
@@ -91,7 +92,9 @@ public sealed class DiskFaultsDuringPlayTests : IDisposable
             {
                 if (program.States.Count != 2) return;
                 lastGood = SeededSave.OnDisk(data);
-                fault();
+                // On the reading thread: a throw here would end the test run, so it is kept for below.
+                try { fault(); }
+                catch (Exception e) { faultFailed = e; }
             };
             exit = program.WaitForExit(Limit);
             transcript = program.Transcript;
@@ -99,6 +102,7 @@ public sealed class DiskFaultsDuringPlayTests : IDisposable
         }
         mend();
 
+        Assert.Null(faultFailed);
         Assert.True(exit == 0, $"exit {exit?.ToString() ?? "none in time"}: {transcript}");
         Assert.Equal(4, states.Count);
         Assert.Equal(states[1], lastGood);

@@ -36,7 +36,7 @@ public sealed class KilledWhileTransferringTests : IDisposable
     private static string Script(params string[] transfer) => string.Join('\n', [
         "wait 0.3", "dump", "wait 2.5",
         "tap-if EntranceCat_Coin1", "tap-if EntranceCat_Coin3", "tap Canvas/SoundButton", "wait 0.3",
-        "tap Canvas/SettingsButton", "wait 0.6", $"tap Canvas/SettingsDialog/Content/Frame/TransferBtn", "wait 0.6",
+        "tap Canvas/SettingsButton", "wait 0.6", "tap Canvas/SettingsDialog/Content/Frame/TransferBtn", "wait 0.6",
         .. transfer, "wait 3", "dump", "wait 120"]);
 
     private static readonly string UploadScript = Script("dump", $"tap {Frame}UploadButtons/UploadBtn");

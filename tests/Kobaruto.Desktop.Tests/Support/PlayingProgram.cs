@@ -66,7 +66,13 @@ public sealed class PlayingProgram : IDisposable
     }
 
     /// <summary>Waits for the program to end by itself; its exit code, or null when it did not end in time.</summary>
-    public int? WaitForExit(TimeSpan limit) => _process.WaitForExit(limit) ? _process.ExitCode : null;
+    public int? WaitForExit(TimeSpan limit)
+    {
+        if (!_process.WaitForExit(limit)) return null;
+        // The timed wait may return before the last lines were read.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
 
     public void Dispose()
     {
