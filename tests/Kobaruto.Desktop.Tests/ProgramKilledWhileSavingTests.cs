@@ -4,12 +4,12 @@ using Xunit.Abstractions;
 namespace Kobaruto.Desktop.Tests;
 
 /// <summary>The real program killed (SIGKILL) at random moments of play while it saves every few frames.</summary>
-public sealed class KilledWhileSavingTests : IDisposable
+public sealed class ProgramKilledWhileSavingTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kobaruto-killed-saving-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper _output;
 
-    public KilledWhileSavingTests(ITestOutputHelper output)
+    public ProgramKilledWhileSavingTests(ITestOutputHelper output)
     {
         _output = output;
         Directory.CreateDirectory(_root);

@@ -11,7 +11,7 @@ namespace Kobaruto.Desktop.Tests;
 /// The real program killed (SIGKILL) at random moments of a save transfer through the settings panel,
 /// against the real transfer server on 127.0.0.1: sending, and receiving over the local progress.
 /// </summary>
-public sealed class KilledWhileTransferringTests : IDisposable
+public sealed class ProgramKilledWhileTransferringTests : IDisposable
 {
     private const string Frame = "Canvas/TransferDialog/Content/Frame/";
     private const string Code = "12345678901234567890";
@@ -19,7 +19,7 @@ public sealed class KilledWhileTransferringTests : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kobaruto-killed-transfer-" + Guid.NewGuid().ToString("N"));
     private readonly ITestOutputHelper _output;
 
-    public KilledWhileTransferringTests(ITestOutputHelper output)
+    public ProgramKilledWhileTransferringTests(ITestOutputHelper output)
     {
         _output = output;
         Directory.CreateDirectory(_root);
