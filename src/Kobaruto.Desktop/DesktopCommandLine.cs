@@ -9,6 +9,10 @@ public static class DesktopCommandLine
     /// <summary>The longest measured run; its frame times are kept in memory.</summary>
     public const double MaxBenchSeconds = 600;
 
+    /// <summary>Bounds of the autosave interval: more often than a few frames would only make the disk busy.</summary>
+    public const double MinAutoSaveSeconds = 0.05;
+    public const double MaxAutoSaveSeconds = 3600;
+
     public const string Usage = """
         Usage: Kobaruto.Desktop [options]
           --data-dir DIR          user data folder (saves, preferences, logs)
@@ -23,6 +27,7 @@ public static class DesktopCommandLine
           --headless              run without a window
           --script FILE           run a script of steps
           --skip-tutorials        play as someone past the god's opening and the tutorials
+          --autosave SECONDS      save changed progress this often instead of every 30 s (0.05 to 3600)
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy
           --ad-fill RATE          share of ad requests the network fills, 0 to 1
@@ -51,6 +56,7 @@ public static class DesktopCommandLine
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--skip-tutorials": o.SkipTutorials = true; break;
+                case "--autosave": o.AutoSaveSeconds = Seconds(name, Value(args, ref i), MaxAutoSaveSeconds, MinAutoSaveSeconds); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 case "--ads": o.Ads = Ads(Value(args, ref i)); break;
                 case "--ad-fill": o.AdFill = Rate(name, Value(args, ref i)); break;
@@ -111,10 +117,10 @@ public static class DesktopCommandLine
         ? throw new CommandLineException($"{name} needs a folder, not an empty path.")
         : value;
 
-    private static double Seconds(string name, string value, double max = double.MaxValue)
-        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s) && s <= max
+    private static double Seconds(string name, string value, double max = double.MaxValue, double min = 0)
+        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= min && double.IsFinite(s) && s <= max
             ? s
             : throw new CommandLineException(max < double.MaxValue
-                ? $"{name} must be a number of seconds from 0 to {max}, not '{value}'."
+                ? $"{name} must be a number of seconds from {min.ToString(CultureInfo.InvariantCulture)} to {max}, not '{value}'."
                 : $"{name} must be a number of seconds, 0 or more, not '{value}'.");
 }

@@ -36,6 +36,9 @@ public sealed class DesktopOptions
     /// <summary>Plays as someone past the tutorials (for screenshots and checks of later screens).</summary>
     public bool SkipTutorials { get; set; }
 
+    /// <summary>Seconds between checks for unsaved progress; null keeps the game's interval.</summary>
+    public double? AutoSaveSeconds { get; set; }
+
     public bool ShowHelp { get; set; }
 
     public AdNetworkChoice Ads { get; set; } = AdNetworkChoice.Network;

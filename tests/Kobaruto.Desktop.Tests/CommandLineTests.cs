@@ -50,6 +50,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench NaN", "--bench")]
     [InlineData("--bench 1e9", "--bench must be a number of seconds from 0 to 600")]
     [InlineData("--bench Infinity", "--bench")]
+    [InlineData("--autosave 0", "--autosave must be a number of seconds from 0.05 to 3600")]
+    [InlineData("--autosave 7200", "--autosave must be a number of seconds from 0.05 to 3600")]
     [InlineData("--exit-after", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--fullscreen", "Unknown argument")]

@@ -102,6 +102,11 @@ internal sealed class DesktopRun
             SaveManager.Create();
             SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
         }
+        if (_options.AutoSaveSeconds is { } autoSave)
+        {
+            SaveManager.Create();
+            SaveManager.Instance!.AutoSaveSeconds = (float)autoSave;
+        }
         if (_options.AdFill is { } fill)
         {
             var network = AdNetworkSystem.Of(engine);
