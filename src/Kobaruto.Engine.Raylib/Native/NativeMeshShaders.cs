@@ -19,9 +19,9 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
         uniform float flipV;
         uniform float shaded;
         out vec2 fragTexCoord;
@@ -31,17 +31,18 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         void main()
         {
             float shade = 1.0;
-            vec3 n = mat3(matNormal) * vertexNormal;
+            // The inverse transpose, so squashed shapes still shade correctly.
+            vec3 n = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
             float len = length(n);
             if (shaded > 0.5 && len > 1e-8)
             {
                 n /= len;
                 shade = {{F(ToyShading.Ambient)}} + {{F(ToyShading.Key)}} * max(0.0, dot(n, lightDir)) + {{F(ToyShading.Sky)}} * (0.5 + 0.5 * n.y);
             }
-            vec4 c = colDiffuse * vertexColor;
+            vec4 c = instanceColor * vertexColor;
             fragColor = vec4(clamp(c.rgb * shade, 0.0, 1.0), c.a);
             fragTexCoord = vec2(vertexTexCoord.x, flipV > 0.5 ? 1.0 - vertexTexCoord.y : vertexTexCoord.y);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -77,36 +78,62 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         """;
 
     private readonly Program[] _programs;
-    private Material _material;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
 
     public NativeMeshShaders()
     {
         _programs = [new Program(Plain), new Program(Cutout), new Program(Grayscale)];
-        _material = RL.LoadMaterialDefault();
     }
 
-    /// <summary>Draws an uploaded mesh; <paramref name="localToWorld"/> is the engine's row-vector matrix.</summary>
-    public void Draw(in Mesh mesh, bool shaded, ShaderKind kind, uint texture, bool flipV, Raylib_cs.Color tint, in Matrix4x4 localToWorld)
+    /// <summary>
+    /// Draws <paramref name="instances"/> copies of an uploaded mesh in one call. The view-projection
+    /// is the engine's row-vector matrix; so are the instances' matrices, whose memory layout is the
+    /// column-major one the vertex stage reads.
+    /// </summary>
+    public void DrawInstanced(in Mesh mesh, bool shaded, ShaderKind kind, uint texture, bool flipV, in Matrix4x4 viewProjection, ReadOnlySpan<MeshInstance> instances)
     {
+        if (instances.IsEmpty) return;
         var program = kind switch
         {
             ShaderKind.UnlitCutout => _programs[1],
             ShaderKind.Grayscale => _programs[2],
             _ => _programs[0],
         };
-        program.Set(flipV, shaded);
-        _material.Shader = program.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = texture != 0 ? texture : Rlgl.GetTextureIdDefault();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        // raylib's matrices are column-vector: the transpose of ours.
-        RL.DrawMesh(mesh, _material, Matrix4x4.Transpose(localToWorld));
+        Rlgl.EnableShader(program.Shader.Id);
+        program.Set(flipV, shaded, viewProjection);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        FillInstances(instances);
+        program.BindInstanceAttributes();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances.Length);
+        program.UnbindInstanceAttributes();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>One buffer serves every draw: rewritten in place, grown by doubling, so steady frames allocate nothing.</summary>
+    private void FillInstances(ReadOnlySpan<MeshInstance> instances)
+    {
+        int bytes = instances.Length * sizeof(MeshInstance);
+        if (instances.Length > _instanceCapacity)
+        {
+            if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            _instanceCapacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, instances.Length));
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * sizeof(MeshInstance), true);
+        }
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        fixed (MeshInstance* p = instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, bytes, 0);
     }
 
     public void Dispose()
     {
         foreach (var p in _programs) RL.UnloadShader(p.Shader);
-        RL.MemFree(_material.Maps);
-        _material.Maps = null;
+        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer = 0;
     }
 
     private static string F(float v) => v.ToString("0.0######", CultureInfo.InvariantCulture);
@@ -114,7 +141,8 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
     private sealed class Program
     {
         public readonly Raylib_cs.Shader Shader;
-        private readonly int _flipV, _shaded;
+        private readonly int _flipV, _shaded, _viewProjection;
+        private readonly uint _transform, _color;
         private float _lastFlip = -1f, _lastShaded = -1f;
 
         public Program(string fragment)
@@ -122,13 +150,47 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
             Shader = RL.LoadShaderFromMemory(Vertex, fragment);
             _flipV = RL.GetShaderLocation(Shader, "flipV");
             _shaded = RL.GetShaderLocation(Shader, "shaded");
+            _viewProjection = RL.GetShaderLocation(Shader, "viewProjection");
+            _transform = (uint)RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            _color = (uint)RL.GetShaderLocationAttrib(Shader, "instanceColor");
         }
 
-        public void Set(bool flipV, bool shaded)
+        public void Set(bool flipV, bool shaded, in Matrix4x4 viewProjection)
         {
             float f = flipV ? 1f : 0f, s = shaded ? 1f : 0f;
             if (f != _lastFlip) { RL.SetShaderValue(Shader, _flipV, f, ShaderUniformDataType.Float); _lastFlip = f; }
             if (s != _lastShaded) { RL.SetShaderValue(Shader, _shaded, s, ShaderUniformDataType.Float); _lastShaded = s; }
+            // raylib's matrices are column-vector: the transpose of ours.
+            Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        }
+
+        /// <summary>Points the instance attributes at the bound buffer, one step per instance; a mat4 takes four locations.</summary>
+        public void BindInstanceAttributes()
+        {
+            for (uint column = 0; column < 4; column++) Attribute(_transform + column, (int)column * 16);
+            Attribute(_color, 64);
+        }
+
+        public void UnbindInstanceAttributes()
+        {
+            // The mesh's vertex array keeps this state; its other draws must not see it.
+            for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(_transform + column);
+            Rlgl.DisableVertexAttribute(_color);
+        }
+
+        private static void Attribute(uint location, int offset)
+        {
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, sizeof(MeshInstance), offset);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
         }
     }
+}
+
+/// <summary>What differs between copies of one mesh in one draw: where it is and its colour.</summary>
+[System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+internal struct MeshInstance
+{
+    public Matrix4x4 LocalToWorld;
+    public Vector4 Color;
 }

@@ -5,7 +5,8 @@ namespace Kobaruto.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame: the renderers on its layers whose bounds are in view,
-/// opaque ones grouped by queue, shader and texture (fewer state changes), transparent ones
+/// opaque ones grouped by queue, shader, texture and shared mesh (fewer state changes, and runs
+/// the backend can draw as one instanced call), transparent ones
 /// (queue 3000 and up) back to front. Reused frame after frame without allocating.
 /// </summary>
 public sealed class DrawList
@@ -41,7 +42,7 @@ public sealed class DrawList
             var texture = r.EffectiveTexture;
             int textureKey = texture is null ? 0 : RuntimeHelpers.GetHashCode(texture);
             int queue = r.EffectiveRenderQueue;
-            var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, Vector3.Transform(box.center, view).Z);
+            var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, SharedMeshKey(r), Vector3.Transform(box.center, view).Z);
             (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
         }
         SortStable(_opaque, transparent: false);
@@ -53,8 +54,13 @@ public sealed class DrawList
         if (a.Queue != b.Queue) return a.Queue < b.Queue;
         if (transparent) return a.Depth > b.Depth;
         if (a.Shader != b.Shader) return a.Shader < b.Shader;
-        return a.TextureKey < b.TextureKey;
+        if (a.TextureKey != b.TextureKey) return a.TextureKey < b.TextureKey;
+        return a.MeshKey < b.MeshKey;
     }
+
+    /// <summary>Renderers drawing the same undeformed mesh share a key; the rest have 0.</summary>
+    private static int SharedMeshKey(Renderer r)
+        => r is MeshRenderer { mesh: { } mesh, deformsMesh: false } ? RuntimeHelpers.GetHashCode(mesh) : 0;
 
     /// <summary>
     /// Insertion sort: stable, allocation-free, and close to linear here because the registry
