@@ -19,9 +19,9 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        in mat4 instanceMvp;
+        in mat4 instanceNormal;
         in vec4 instanceColor;
-        uniform mat4 viewProjection;
         uniform float flipV;
         uniform float shaded;
         out vec2 fragTexCoord;
@@ -31,8 +31,7 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         void main()
         {
             float shade = 1.0;
-            // The inverse transpose, so squashed shapes still shade correctly.
-            vec3 n = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            vec3 n = mat3(instanceNormal) * vertexNormal;
             float len = length(n);
             if (shaded > 0.5 && len > 1e-8)
             {
@@ -42,7 +41,7 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
             vec4 c = instanceColor * vertexColor;
             fragColor = vec4(clamp(c.rgb * shade, 0.0, 1.0), c.a);
             fragTexCoord = vec2(vertexTexCoord.x, flipV > 0.5 ? 1.0 - vertexTexCoord.y : vertexTexCoord.y);
-            gl_Position = viewProjection * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -86,12 +85,8 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         _programs = [new Program(Plain), new Program(Cutout), new Program(Grayscale)];
     }
 
-    /// <summary>
-    /// Draws <paramref name="instances"/> copies of an uploaded mesh in one call. The view-projection
-    /// is the engine's row-vector matrix; so are the instances' matrices, whose memory layout is the
-    /// column-major one the vertex stage reads.
-    /// </summary>
-    public void DrawInstanced(in Mesh mesh, bool shaded, ShaderKind kind, uint texture, bool flipV, in Matrix4x4 viewProjection, ReadOnlySpan<MeshInstance> instances)
+    /// <summary>Draws <paramref name="instances"/> copies of an uploaded mesh in one call.</summary>
+    public void DrawInstanced(in Mesh mesh, bool shaded, ShaderKind kind, uint texture, bool flipV, ReadOnlySpan<MeshInstance> instances)
     {
         if (instances.IsEmpty) return;
         var program = kind switch
@@ -101,7 +96,7 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
             _ => _programs[0],
         };
         Rlgl.EnableShader(program.Shader.Id);
-        program.Set(flipV, shaded, viewProjection);
+        program.Set(flipV, shaded);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -141,8 +136,8 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
     private sealed class Program
     {
         public readonly Raylib_cs.Shader Shader;
-        private readonly int _flipV, _shaded, _viewProjection;
-        private readonly uint _transform, _color;
+        private readonly int _flipV, _shaded;
+        private readonly uint _mvp, _normal, _color;
         private float _lastFlip = -1f, _lastShaded = -1f;
 
         public Program(string fragment)
@@ -150,31 +145,37 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
             Shader = RL.LoadShaderFromMemory(Vertex, fragment);
             _flipV = RL.GetShaderLocation(Shader, "flipV");
             _shaded = RL.GetShaderLocation(Shader, "shaded");
-            _viewProjection = RL.GetShaderLocation(Shader, "viewProjection");
-            _transform = (uint)RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+            _mvp = (uint)RL.GetShaderLocationAttrib(Shader, "instanceMvp");
+            _normal = (uint)RL.GetShaderLocationAttrib(Shader, "instanceNormal");
             _color = (uint)RL.GetShaderLocationAttrib(Shader, "instanceColor");
         }
 
-        public void Set(bool flipV, bool shaded, in Matrix4x4 viewProjection)
+        public void Set(bool flipV, bool shaded)
         {
             float f = flipV ? 1f : 0f, s = shaded ? 1f : 0f;
             if (f != _lastFlip) { RL.SetShaderValue(Shader, _flipV, f, ShaderUniformDataType.Float); _lastFlip = f; }
             if (s != _lastShaded) { RL.SetShaderValue(Shader, _shaded, s, ShaderUniformDataType.Float); _lastShaded = s; }
-            // raylib's matrices are column-vector: the transpose of ours.
-            Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
         }
 
         /// <summary>Points the instance attributes at the bound buffer, one step per instance; a mat4 takes four locations.</summary>
         public void BindInstanceAttributes()
         {
-            for (uint column = 0; column < 4; column++) Attribute(_transform + column, (int)column * 16);
-            Attribute(_color, 64);
+            for (uint column = 0; column < 4; column++)
+            {
+                Attribute(_mvp + column, (int)column * 16);
+                Attribute(_normal + column, 64 + (int)column * 16);
+            }
+            Attribute(_color, 128);
         }
 
         public void UnbindInstanceAttributes()
         {
             // The mesh's vertex array keeps this state; its other draws must not see it.
-            for (uint column = 0; column < 4; column++) Rlgl.DisableVertexAttribute(_transform + column);
+            for (uint column = 0; column < 4; column++)
+            {
+                Rlgl.DisableVertexAttribute(_mvp + column);
+                Rlgl.DisableVertexAttribute(_normal + column);
+            }
             Rlgl.DisableVertexAttribute(_color);
         }
 
@@ -187,10 +188,29 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
     }
 }
 
-/// <summary>What differs between copies of one mesh in one draw: where it is and its colour.</summary>
+/// <summary>
+/// What differs between copies of one mesh in one draw. The matrices are the engine's row-vector
+/// ones, whose memory is the column-major layout the vertex stage reads as their transposes.
+/// </summary>
 [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
 internal struct MeshInstance
 {
-    public Matrix4x4 LocalToWorld;
+    /// <summary>Model, view and projection multiplied on the CPU, as a single mesh draw does, so depths round the same.</summary>
+    public Matrix4x4 ModelViewProjection;
+
+    /// <summary>The transpose of the model's inverse, whose transpose the vertex stage sees: normals stay square to squashed shapes.</summary>
+    public Matrix4x4 Normal;
+
     public Vector4 Color;
+
+    public static MeshInstance Of(in Matrix4x4 model, in Matrix4x4 view, in Matrix4x4 projection, Raylib_cs.Color color)
+    {
+        Matrix4x4.Invert(model, out var inverse);
+        return new MeshInstance
+        {
+            ModelViewProjection = model * view * projection,
+            Normal = Matrix4x4.Transpose(inverse),
+            Color = new Vector4(color.R, color.G, color.B, color.A) / 255f,
+        };
+    }
 }

@@ -78,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         int w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
         if (w <= 0 || h <= 0) return;
 
-        _drawList.Build(cam, registry.Renderers);
+        _drawList.Build(cam, registry);
         LastDrawn += _drawList.Opaque.Count + _drawList.Transparent.Count;
         LastCulled += _drawList.Culled;
 
@@ -89,19 +89,20 @@ internal sealed class SceneRenderer : IDisposable
         var t = cam.transform;
         var right = t.right;
         var up = t.up;
-        var viewProjection = cam.worldToCameraMatrix * cam.projectionMatrix;
-        DrawItems(_drawList.Opaque, viewProjection, right, up);
+        var view = cam.worldToCameraMatrix;
+        var projection = cam.projectionMatrix;
+        DrawItems(_drawList.Opaque, view, projection, right, up);
         if (_drawList.Transparent.Count > 0)
         {
             NativeDraw3D.DepthWrite(false);
-            DrawItems(_drawList.Transparent, viewProjection, right, up);
+            DrawItems(_drawList.Transparent, view, projection, right, up);
             NativeDraw3D.DepthWrite(true);
         }
         UseShader(ShaderKind.UnlitTexture);
         NativeDraw3D.EndCamera(targetWidth, targetHeight);
     }
 
-    private void DrawItems(IReadOnlyList<DrawItem> items, in Matrix4x4 viewProjection, Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawItems(IReadOnlyList<DrawItem> items, in Matrix4x4 view, in Matrix4x4 projection, Vector3 cameraRight, Vector3 cameraUp)
     {
         for (int i = 0; i < items.Count;)
         {
@@ -111,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
             bool flipV = texture is null || !texture.IsTarget;
             if (r is MeshRenderer { mesh: { } mesh } mr && _meshes.Get(mr, mesh) is { } device)
             {
-                i = DrawRun(items, i, device, texture?.Id ?? 0, flipV, viewProjection);
+                i = DrawRun(items, i, device, texture?.Id ?? 0, flipV, view, projection);
                 continue;
             }
             UseTexture(texture?.Id ?? 0);
@@ -126,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
     /// texture as one instanced draw; returns the index of the first item not drawn. The draw list
     /// keeps such items together, and drawing instances in order keeps transparent ones sorted.
     /// </summary>
-    private int DrawRun(IReadOnlyList<DrawItem> items, int first, DeviceMesh device, uint texture, bool flipV, in Matrix4x4 viewProjection)
+    private int DrawRun(IReadOnlyList<DrawItem> items, int first, DeviceMesh device, uint texture, bool flipV, in Matrix4x4 view, in Matrix4x4 projection)
     {
         var kind = items[first].Shader;
         var textureRef = items[first].Renderer.EffectiveTexture;
@@ -135,19 +136,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (end - first == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
             var r = items[end].Renderer;
-            var c = NativeColor.From(r.EffectiveColor);
-            _instances[end - first] = new MeshInstance
-            {
-                LocalToWorld = r.transform.localToWorldMatrix,
-                Color = new Vector4(c.R, c.G, c.B, c.A) / 255f,
-            };
+            _instances[end - first] = MeshInstance.Of(r.transform.localToWorldMatrix, view, projection, NativeColor.From(r.EffectiveColor));
             end++;
         }
         while (end < items.Count && items[end].Shader == kind && ReferenceEquals(items[end].Renderer.EffectiveTexture, textureRef)
             && items[end].Renderer is MeshRenderer { mesh: { } mesh } next && ReferenceEquals(_meshes.Get(next, mesh), device));
         // What was streamed before goes out first, so transparent ones keep their order.
         NativeDraw3D.Flush();
-        _meshShaders.DrawInstanced(device.Native, device.Shaded, kind, texture, flipV, viewProjection, _instances.AsSpan(0, end - first));
+        _meshShaders.DrawInstanced(device.Native, device.Shaded, kind, texture, flipV, _instances.AsSpan(0, end - first));
         return end;
     }
 

@@ -18,67 +18,87 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawItem> Transparent => _transparent;
 
-    /// <summary>How many renderers on the camera's layers were left out because they were out of view.</summary>
+    /// <summary>
+    /// How many renderers were left out as out of view: watched ones on the camera's layers, and
+    /// every member of a cube of still ones whose box is out of view, whatever their layers.
+    /// </summary>
     public int Culled { get; private set; }
 
-    public void Build(Camera camera, IReadOnlyList<Renderer> renderers)
+    /// <summary>How many renderers had their own box tested; still ones in cubes out of view are not.</summary>
+    public int Tested { get; private set; }
+
+    public void Build(Camera camera, RenderRegistry registry)
     {
         _opaque.Clear();
         _transparent.Clear();
         Culled = 0;
+        Tested = 0;
         var frustum = camera.frustum;
         var view = camera.worldToCameraMatrix;
         int mask = camera.cullingMask;
-        for (int i = 0; i < renderers.Count; i++)
+        var watched = registry.Watched;
+        for (int i = 0; i < watched.Count; i++) Consider(watched[i], frustum, view, mask);
+        var cells = registry.Cells;
+        for (int c = 0; c < cells.Count; c++)
         {
-            var r = renderers[i];
-            if (!LayerMask.Contains(mask, r.gameObject.layer) || !r.hasSomethingToDraw) continue;
-            var box = r.bounds;
-            if (!frustum.Intersects(box))
+            var cell = cells[c];
+            if (cell.Count == 0) continue;
+            if (!frustum.Intersects(cell.Box))
             {
-                Culled++;
+                Culled += cell.Count;
                 continue;
             }
-            var texture = r.EffectiveTexture;
-            int textureKey = texture is null ? 0 : RuntimeHelpers.GetHashCode(texture);
-            int queue = r.EffectiveRenderQueue;
-            var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, SharedMeshKey(r), Vector3.Transform(box.center, view).Z);
-            (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
+            var members = cell.Members;
+            for (int i = 0; i < members.Count; i++) Consider(members[i], frustum, view, mask);
         }
         SortStable(_opaque, transparent: false);
         SortStable(_transparent, transparent: true);
     }
 
-    private static bool Before(in DrawItem a, in DrawItem b, bool transparent)
+    private void Consider(Renderer r, in Frustum frustum, in Matrix4x4 view, int mask)
     {
-        if (a.Queue != b.Queue) return a.Queue < b.Queue;
-        if (transparent) return a.Depth > b.Depth;
-        if (a.Shader != b.Shader) return a.Shader < b.Shader;
-        if (a.TextureKey != b.TextureKey) return a.TextureKey < b.TextureKey;
-        return a.MeshKey < b.MeshKey;
+        if (!LayerMask.Contains(mask, r.gameObject.layer) || !r.hasSomethingToDraw) return;
+        Tested++;
+        var box = r.bounds;
+        if (!frustum.Intersects(box))
+        {
+            Culled++;
+            return;
+        }
+        var texture = r.EffectiveTexture;
+        int textureKey = texture is null ? 0 : RuntimeHelpers.GetHashCode(texture);
+        int queue = r.EffectiveRenderQueue;
+        int sequence = _opaque.Count + _transparent.Count;
+        var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, SharedMeshKey(r), Vector3.Transform(box.center, view).Z, sequence);
+        (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
+    }
+
+    private static int Compare(in DrawItem a, in DrawItem b, bool transparent)
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (transparent)
+        {
+            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        }
+        else
+        {
+            if (a.Shader != b.Shader) return a.Shader.CompareTo(b.Shader);
+            if (a.TextureKey != b.TextureKey) return a.TextureKey.CompareTo(b.TextureKey);
+            if (a.MeshKey != b.MeshKey) return a.MeshKey.CompareTo(b.MeshKey);
+        }
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
     /// <summary>Renderers drawing the same undeformed mesh share a key; the rest have 0.</summary>
     private static int SharedMeshKey(Renderer r)
         => r is MeshRenderer { mesh: { } mesh, deformsMesh: false } ? RuntimeHelpers.GetHashCode(mesh) : 0;
 
-    /// <summary>
-    /// Insertion sort: stable, allocation-free, and close to linear here because the registry
-    /// order and the camera change little from one frame to the next.
-    /// </summary>
+    /// <summary>Sorted in place without allocating; the order the renderers were found in breaks ties, so equal keys keep it.</summary>
     private static void SortStable(List<DrawItem> items, bool transparent)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        for (int i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            int j = i - 1;
-            while (j >= 0 && Before(item, span[j], transparent))
-            {
-                span[j + 1] = span[j];
-                j--;
-            }
-            span[j + 1] = item;
-        }
+        // Non-capturing lambdas are made once; an IComparer would be wrapped in a new delegate per sort.
+        if (transparent) span.Sort(static (a, b) => Compare(a, b, transparent: true));
+        else span.Sort(static (a, b) => Compare(a, b, transparent: false));
     }
 }

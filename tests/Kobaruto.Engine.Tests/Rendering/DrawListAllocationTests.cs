@@ -36,7 +36,7 @@ public sealed class DrawListAllocationTests : IDisposable
         void Frame(int f)
         {
             cam.transform.position = new Vector3(0f, f * 0.1f, -12f);
-            list.Build(cam, registry.Renderers);
+            list.Build(cam, registry);
             for (int i = 0; i < list.Opaque.Count; i++) (list.Opaque[i].Renderer as MeshRenderer)?.GetWorldGeometry();
         }
     }
