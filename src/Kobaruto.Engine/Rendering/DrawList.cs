@@ -13,6 +13,7 @@ public sealed class DrawList
 {
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private DrawItem[] _scratch = [];
 
     public IReadOnlyList<DrawItem> Opaque => _opaque;
 
@@ -68,37 +69,52 @@ public sealed class DrawList
         var texture = r.EffectiveTexture;
         int textureKey = texture is null ? 0 : RuntimeHelpers.GetHashCode(texture);
         int queue = r.EffectiveRenderQueue;
-        int sequence = _opaque.Count + _transparent.Count;
-        var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, SharedMeshKey(r), Vector3.Transform(box.center, view).Z, sequence);
+        var item = new DrawItem(r, queue, r.EffectiveShader, textureKey, SharedMeshKey(r), Vector3.Transform(box.center, view).Z);
         (queue >= RenderQueue.Transparent ? _transparent : _opaque).Add(item);
     }
 
-    private static int Compare(in DrawItem a, in DrawItem b, bool transparent)
+    /// <summary>Whether <paramref name="a"/> must be drawn strictly before <paramref name="b"/>; equal keys keep their order.</summary>
+    private static bool Before(in DrawItem a, in DrawItem b, bool transparent)
     {
-        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-        if (transparent)
-        {
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-        }
-        else
-        {
-            if (a.Shader != b.Shader) return a.Shader.CompareTo(b.Shader);
-            if (a.TextureKey != b.TextureKey) return a.TextureKey.CompareTo(b.TextureKey);
-            if (a.MeshKey != b.MeshKey) return a.MeshKey.CompareTo(b.MeshKey);
-        }
-        return a.Sequence.CompareTo(b.Sequence);
+        if (a.Queue != b.Queue) return a.Queue < b.Queue;
+        if (transparent) return a.Depth > b.Depth;
+        if (a.Shader != b.Shader) return a.Shader < b.Shader;
+        if (a.TextureKey != b.TextureKey) return a.TextureKey < b.TextureKey;
+        return a.MeshKey < b.MeshKey;
     }
 
     /// <summary>Renderers drawing the same undeformed mesh share a key; the rest have 0.</summary>
     private static int SharedMeshKey(Renderer r)
         => r is MeshRenderer { mesh: { } mesh, deformsMesh: false } ? RuntimeHelpers.GetHashCode(mesh) : 0;
 
-    /// <summary>Sorted in place without allocating; the order the renderers were found in breaks ties, so equal keys keep it.</summary>
-    private static void SortStable(List<DrawItem> items, bool transparent)
+    /// <summary>
+    /// A bottom-up merge sort through a scratch array kept between frames: stable, n log n and
+    /// allocation-free (the library's sort allocated per call in the running game).
+    /// </summary>
+    private void SortStable(List<DrawItem> items, bool transparent)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        // Non-capturing lambdas are made once; an IComparer would be wrapped in a new delegate per sort.
-        if (transparent) span.Sort(static (a, b) => Compare(a, b, transparent: true));
-        else span.Sort(static (a, b) => Compare(a, b, transparent: false));
+        int n = items.Count;
+        if (n < 2) return;
+        if (_scratch.Length < n) _scratch = new DrawItem[Math.Max(n, items.Capacity)];
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var scratch = _scratch.AsSpan(0, n);
+        bool inScratch = false;
+        for (int width = 1; width < n; width *= 2)
+        {
+            var from = inScratch ? scratch : list;
+            var to = inScratch ? list : scratch;
+            for (int lo = 0; lo < n; lo += 2 * width)
+                Merge(from, to, lo, Math.Min(lo + width, n), Math.Min(lo + 2 * width, n), transparent);
+            inScratch = !inScratch;
+        }
+        if (inScratch) scratch.CopyTo(list);
+    }
+
+    private static void Merge(Span<DrawItem> from, Span<DrawItem> to, int lo, int mid, int hi, bool transparent)
+    {
+        int i = lo, j = mid, k = lo;
+        while (i < mid && j < hi) to[k++] = Before(from[j], from[i], transparent) ? from[j++] : from[i++];
+        while (i < mid) to[k++] = from[i++];
+        while (j < hi) to[k++] = from[j++];
     }
 }
