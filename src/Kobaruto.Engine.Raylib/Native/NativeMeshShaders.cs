@@ -54,51 +54,60 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
 
         """;
 
-    private const string Plain = Header + """
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+    private const string Plain = """
+        void main() { finalColor = SURFACE; }
         """;
 
-    private const string Cutout = Header + """
+    private const string Cutout = """
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            vec4 c = SURFACE;
             if (c.a < 0.5) discard;
             finalColor = vec4(c.rgb, 1.0);
         }
         """;
 
-    private const string Grayscale = Header + """
+    private const string Grayscale = """
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            vec4 c = SURFACE;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(g, g, g, c.a);
         }
         """;
 
+    /// <summary>By shader kind (plain, cutout, grayscale), then without and with a texture.</summary>
     private readonly Program[] _programs;
     private uint _instanceBuffer;
     private int _instanceCapacity;
 
     public NativeMeshShaders()
     {
-        _programs = [new Program(Plain), new Program(Cutout), new Program(Grayscale)];
+        _programs = new Program[6];
+        string[] kinds = [Plain, Cutout, Grayscale];
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            // Most surfaces have no texture; sampling the white one for every pixel costs a software rasteriser dearly.
+            _programs[k * 2] = new Program(Header + kinds[k].Replace("SURFACE", "fragColor"));
+            _programs[k * 2 + 1] = new Program(Header + kinds[k].Replace("SURFACE", "texture(texture0, fragTexCoord) * fragColor"));
+        }
     }
 
     /// <summary>Draws <paramref name="instances"/> copies of an uploaded mesh in one call.</summary>
     public void DrawInstanced(in Mesh mesh, bool shaded, ShaderKind kind, uint texture, bool flipV, ReadOnlySpan<MeshInstance> instances)
     {
         if (instances.IsEmpty) return;
-        var program = kind switch
+        int k = kind switch
         {
-            ShaderKind.UnlitCutout => _programs[1],
-            ShaderKind.Grayscale => _programs[2],
-            _ => _programs[0],
+            ShaderKind.UnlitCutout => 1,
+            ShaderKind.Grayscale => 2,
+            _ => 0,
         };
+        var program = _programs[k * 2 + (texture != 0 ? 1 : 0)];
         Rlgl.EnableShader(program.Shader.Id);
         program.Set(flipV, shaded);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        if (texture != 0) Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
         FillInstances(instances);
         program.BindInstanceAttributes();
@@ -106,7 +115,7 @@ internal sealed unsafe class NativeMeshShaders : IDisposable
         program.UnbindInstanceAttributes();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableTexture();
+        if (texture != 0) Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
