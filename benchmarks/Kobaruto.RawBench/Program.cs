@@ -3,8 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-// The bench scene written as a plain raylib program: each shape uploaded once, drawn with its
-// matrix through a lit shader, the UI as rounded rectangles and text. Its frame times are the
+// The bench scene written as a plain raylib program: each shape uploaded once, the copies in view
+// drawn instanced per shape and colour through a lit shader, the UI as rounded rectangles and text. Its frame times are the
 // yardstick for the engine's own (benchmarks/compare-raw.sh).
 //   Kobaruto.RawBench SECONDS [WxH] [FONT] [SCREENSHOT.png, written in the working folder at the end]
 double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
@@ -19,23 +19,17 @@ var scene = new RawBench.Scene();
 var ui = new RawBench.Ui(font, width / 1080f);
 
 var times = new List<double>(20000);
-long dS = 0, dU = 0, dE = 0, dN = 0;
 var clock = Stopwatch.StartNew();
 double last = 0, start = 0;
 bool measuring = false, first = true;
 while (!RL.WindowShouldClose())
 {
     double now = clock.Elapsed.TotalSeconds;
-    long q0 = Stopwatch.GetTimestamp();
     RL.BeginDrawing();
     RL.ClearBackground(new Raylib_cs.Color(245, 230, 245, 255));
     scene.Draw((float)now, width, height);
-    long q1 = Stopwatch.GetTimestamp();
     ui.Draw(height);
-    long q2 = Stopwatch.GetTimestamp();
     RL.EndDrawing();
-    long q3 = Stopwatch.GetTimestamp();
-    dS += q1 - q0; dU += q2 - q1; dE += q3 - q2; dN++;
     if (first)
     {
         Console.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
@@ -49,7 +43,6 @@ while (!RL.WindowShouldClose())
 }
 if (args.Length > 3) RL.TakeScreenshot(args[3]);
 times.Sort();
-Console.Error.WriteLine($"TIMING scene {dS / (Stopwatch.Frequency / 1000.0) / dN:0.000} ms paint {dU / (Stopwatch.Frequency / 1000.0) / dN:0.000} ms end {dE / (Stopwatch.Frequency / 1000.0) / dN:0.000} ms");
 double P(double f) => times.Count == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(f * times.Count) - 1, 0, times.Count - 1)];
 Console.WriteLine($"Raw ({width}x{height}): frames {times.Count}  median {P(0.5):0.00} ms  p95 {P(0.95):0.00} ms  p99 {P(0.99):0.00} ms");
 scene.Dispose();
