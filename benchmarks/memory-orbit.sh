@@ -28,7 +28,7 @@ while kill -0 "$pid" 2>/dev/null; do
   sleep "$every"
 done
 wait "$wrapper" || true
-grep -E '^Bench' "$work/out" || true
+grep -E '^(Bench|Collections)' "$work/out" || true
 awk -v warm=60 '{ t = $1; mb = $3; if (first == "") first = mb; if (t >= warm && at == "") at = mb;
     if (t >= warm) { if (lo == "" || mb < lo) lo = mb; if (mb > hi) hi = mb } last = mb; lt = t }
   END { if (at == "") { print "run shorter than the warm-up"; exit }
