@@ -21,7 +21,7 @@ public sealed class DrawList
 
     /// <summary>
     /// How many renderers were left out as out of view: watched ones on the camera's layers, and
-    /// every member of a cube of still ones whose box is out of view, whatever their layers.
+    /// every member of a cube of still ones (with one on those layers) whose box is out of view.
     /// </summary>
     public int Culled { get; private set; }
 
@@ -43,7 +43,7 @@ public sealed class DrawList
         for (int c = 0; c < cells.Count; c++)
         {
             var cell = cells[c];
-            if (cell.Count == 0) continue;
+            if (cell.Count == 0 || (cell.Layers & mask) == 0) continue;
             if (!frustum.Intersects(cell.Box))
             {
                 Culled += cell.Count;

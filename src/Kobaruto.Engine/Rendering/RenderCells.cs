@@ -6,7 +6,9 @@ namespace Kobaruto.Engine.Rendering;
 /// Renderers that have stood still, filed by the cube of space their box's centre lies in, so a
 /// camera tests a cube's box first and skips everything in it at once when the cube is out of view.
 /// A cube's box is the union of its members' boxes, grown as they join and taken again after one
-/// leaves. Cubes that empty stay in the list (a moving object tends to come back) and are skipped.
+/// leaves; its layers are those of everyone who joined (a member that changes layer leaves), so a
+/// camera that sees none of them skips the cube without a test. Cubes that empty stay in the list
+/// (a moving object tends to come back) and are skipped.
 /// </summary>
 internal sealed class RenderCells
 {
@@ -44,6 +46,9 @@ internal sealed class RenderCells
 
         public int Count => _members.Count;
 
+        /// <summary>A bit per layer of the members, or of members that left since the box was last taken.</summary>
+        public int Layers { get; private set; }
+
         /// <summary>The box around every member as it was when it joined.</summary>
         public Bounds Box
         {
@@ -59,6 +64,7 @@ internal sealed class RenderCells
             r.CullCell = this;
             r.CellSlot = _members.Count;
             _members.Add(r);
+            Layers |= 1 << r.gameObject.layer;
             if (_boxStale) return;
             _box = _members.Count == 1 ? box : _box.Encapsulate(box);
         }
@@ -85,14 +91,17 @@ internal sealed class RenderCells
             }
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
+            int layers = 0;
             for (int i = 0; i < _members.Count; i++)
             {
+                layers |= 1 << _members[i].gameObject.layer;
                 // Members stand still, so their cached boxes are the ones they joined with.
                 var b = _members[i].bounds;
                 min = Vector3.Min(min, b.min);
                 max = Vector3.Max(max, b.max);
             }
             _box = Bounds.MinMax(min, max);
+            Layers = layers;
         }
     }
 }

@@ -88,6 +88,8 @@ public abstract class Renderer : Behaviour, ITransformWatcher
 
     void ITransformWatcher.TransformChanged() => Registry?.Moved(this);
 
+    internal void LayerChanged() => Registry?.Moved(this);
+
     protected internal sealed override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected internal sealed override void OnDisable() => RenderRegistry.Current.Remove(this);

@@ -47,11 +47,13 @@ public sealed class StillRendererCullingTests : IDisposable
         return mesh;
     }
 
-    public static TheoryData<string> Changes => ["own transform", "parent transform", "bigger mesh", "re-enabled"];
+    private const int HiddenLayer = 8;
+
+    public static TheoryData<string> Changes => ["own transform", "parent transform", "bigger mesh", "re-enabled", "seen layer"];
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_still_renderer_out_of_view_is_drawn_as_soon_as_a_change_brings_it_in(string change)
+    public void A_still_renderer_a_camera_skips_is_drawn_as_soon_as_a_change_brings_it_in(string change)
     {
         var holder = new GameObject("holder");
         var box = Box("box", new Vector3(0, 30, 0), holder.transform);
@@ -62,6 +64,13 @@ public sealed class StillRendererCullingTests : IDisposable
             box.transform.position = new Vector3(1, 0, 0);
             box.enabled = false;
         }
+        if (change == "seen layer")
+        {
+            // In view, in a cube of its own (cubes are 4 units), on a layer the camera does not see.
+            box.transform.position = new Vector3(-1, 0, 0);
+            box.gameObject.layer = HiddenLayer;
+            _camera.cullingMask = LayerMask.Everything & ~(1 << HiddenLayer);
+        }
         Settle();
         Assert.Equal(["anchor"], Drawn());
 
@@ -71,6 +80,7 @@ public sealed class StillRendererCullingTests : IDisposable
             case "parent transform": holder.transform.position = new Vector3(1, -30, 0); break;
             case "bigger mesh": box.mesh = Tall(); break;
             case "re-enabled": box.enabled = true; break;
+            case "seen layer": box.gameObject.layer = 0; break;
         }
 
         Assert.Equal(["anchor", "box"], Drawn());
