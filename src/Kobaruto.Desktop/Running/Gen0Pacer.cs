@@ -4,8 +4,9 @@ namespace Kobaruto.Desktop.Running;
 /// Collects the youngest generation once a megabyte has been allocated since the last
 /// collection. On a machine with a large cache the runtime's own first budget is tens of
 /// megabytes, so the small steady allocations of play (coin showers, counters) kept touching
-/// fresh heap pages for minutes and resident memory crept; a young collection here costs well
-/// under a millisecond and lets the same pages be used again.
+/// fresh heap pages for minutes and resident memory crept. Collecting here lets the same pages be
+/// used again; it pauses about 3 ms in the building (the first one, which sweeps the start-up's
+/// garbage, nearer 20 ms), about every 40 s of play.
 /// </summary>
 internal sealed class Gen0Pacer
 {
