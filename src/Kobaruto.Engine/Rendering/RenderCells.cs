@@ -71,11 +71,7 @@ internal sealed class RenderCells
 
         public void Remove(Renderer r)
         {
-            int slot = r.CellSlot, last = _members.Count - 1;
-            var moved = _members[last];
-            _members[slot] = moved;
-            moved.CellSlot = slot;
-            _members.RemoveAt(last);
+            if (SlotList.SwapRemove(_members, r.CellSlot) is { } moved) moved.CellSlot = r.CellSlot;
             r.CullCell = null;
             r.CellSlot = -1;
             _boxStale = true;

@@ -52,11 +52,7 @@ public sealed class RenderRegistry : IFrameSystem
     {
         int slot = renderer.RegistrySlot;
         if (slot < 0) return;
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[slot] = moved;
-        moved.RegistrySlot = slot;
-        _renderers.RemoveAt(last);
+        if (SlotList.SwapRemove(_renderers, slot) is { } moved) moved.RegistrySlot = slot;
         renderer.RegistrySlot = -1;
         renderer.Registry = null;
         renderer.transform.RemoveWatcher(renderer);
@@ -97,11 +93,7 @@ public sealed class RenderRegistry : IFrameSystem
 
     private void Unwatch(Renderer r)
     {
-        int slot = r.WatchSlot, last = _watched.Count - 1;
-        var moved = _watched[last];
-        _watched[slot] = moved;
-        moved.WatchSlot = slot;
-        _watched.RemoveAt(last);
+        if (SlotList.SwapRemove(_watched, r.WatchSlot) is { } moved) moved.WatchSlot = r.WatchSlot;
         r.WatchSlot = -1;
     }
 
