@@ -152,6 +152,7 @@ internal sealed class DesktopRun
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
+        var pacer = new Gen0Pacer();
         while (!engine.HasQuit)
         {
             if (signals.Received is { } signal)
@@ -163,6 +164,7 @@ internal sealed class DesktopRun
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            pacer.AfterFrame();
             long now = clock.ElapsedTicks;
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;
@@ -193,6 +195,7 @@ internal sealed class DesktopRun
                 {
                     Console.WriteLine($"Bench ({backend.ScreenWidth}x{backend.ScreenHeight}, scene {engine.Scenes.ActiveScene.name}): {stats.Summary()}");
                     if (backend is RaylibBackend rb) Console.WriteLine($"Renderers drawn {rb.LastFrameCounts.drawn}, culled {rb.LastFrameCounts.culled} in the last frame");
+                    Console.WriteLine($"Collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms paused in all");
                     engine.Quit();
                     break;
                 }
