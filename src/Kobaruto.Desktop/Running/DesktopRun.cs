@@ -26,6 +26,13 @@ internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
 
+    /// <summary>
+    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
+    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
+    /// loading screen's half-second pause.
+    /// </summary>
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(12);
+
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
@@ -88,6 +95,7 @@ internal sealed class DesktopRun
             engine.AddSystem(script);
         }
         GameBootstrap.Register(engine, _options.Ads);
+        engine.Scenes.BuildBudget = SceneBuildBudget;
         if (_options.SkipTutorials)
         {
             SaveManager.Create();
@@ -133,6 +141,7 @@ internal sealed class DesktopRun
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
+        using var frameLog = _options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
@@ -151,6 +160,8 @@ internal sealed class DesktopRun
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;
             double seconds = clock.Elapsed.TotalSeconds;
+            var active = engine.Scenes.ActiveScene;
+            frameLog?.Add(seconds, frameMs, active.name, active.isBuilding, AppManager.SceneLoader?.IsShowingLoadingScreen == true);
             if (first && backend.HasWindow)
             {
                 // What start-up costs the player, read by benchmarks/compare-start.sh.
