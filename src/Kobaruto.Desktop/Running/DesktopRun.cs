@@ -31,7 +31,7 @@ internal sealed class DesktopRun
     /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
     /// loading screen's half-second pause.
     /// </summary>
-    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(12);
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
 
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;

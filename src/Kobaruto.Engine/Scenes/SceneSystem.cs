@@ -7,8 +7,9 @@ namespace Kobaruto.Engine.Scenes;
 /// <summary>
 /// Scenes by name and build index. A synchronous load replaces the active scene at the end of
 /// the frame and builds it whole; an asynchronous one rises over <see cref="AsyncLoadFrames"/>
-/// frames before it switches, and with a <see cref="BuildBudget"/> a staged scene is then built
-/// a slice per frame. Objects moved to the persistent scene survive every switch.
+/// frames before it switches or, with a <see cref="BuildBudget"/>, switches at once and then builds
+/// and starts the scene a slice per frame (a staged scene piece by piece, a plain one in one
+/// piece). Objects moved to the persistent scene survive every switch.
 /// </summary>
 public sealed class SceneSystem
 {
@@ -50,7 +51,7 @@ public sealed class SceneSystem
 
     /// <summary>Registers a scene whose builder yields between pieces with the share built so far.</summary>
     public void RegisterStaged(string name, int buildIndex, Func<Scene, IEnumerable<float>> builder)
-        => Register(new SceneRegistration(name, buildIndex, builder, IsStaged: true));
+        => Register(new SceneRegistration(name, buildIndex, builder));
 
     private void Register(SceneRegistration registration)
     {
@@ -116,15 +117,15 @@ public sealed class SceneSystem
         {
             var load = _asyncLoads[i];
             var op = load.Operation;
-            // A staged scene's progress is its building, which starts as soon as it may.
-            bool staged = load.Registration.IsStaged && BuildBudget is not null;
-            if (!staged) op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
-            bool ready = staged || op.progress >= 0.9f - 1e-4f;
+            // With a budget the progress is the building itself, which starts as soon as it may.
+            bool spread = BuildBudget is not null;
+            if (!spread) op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
+            bool ready = spread || op.progress >= 0.9f - 1e-4f;
             // One switch at a time: a load queued behind a scene still being built waits for it.
             if (!ready || !op.allowSceneActivation || i != 0 || _staged is not null) continue;
             _asyncLoads.RemoveAt(0);
             i--;
-            if (staged)
+            if (spread)
             {
                 BeginStaged(load.Registration, op, Stopwatch.GetTimestamp());
             }
@@ -176,18 +177,20 @@ public sealed class SceneSystem
         _staged = new StagedBuild(Replace(registration), registration, op);
         _engine.Lifecycle.HeldScene = _staged.Scene;
         op.isSceneActive = true;
-        BuildSlice(_staged, startedAt);
+        // Tearing the old scene down may have used this frame's time: the building then starts next frame.
+        BuildSlice(_staged, startedAt, atLeastOnePiece: false);
     }
 
     /// <summary>
     /// Makes pieces of the staged scene, then starts its behaviours, until the frame's budget is
     /// spent; once every behaviour has started the scene is released and its load done.
     /// </summary>
-    private void BuildSlice(StagedBuild build, long startedAt)
+    private void BuildSlice(StagedBuild build, long startedAt, bool atLeastOnePiece = true)
     {
         long deadline = startedAt + (long)(BuildBudget.GetValueOrDefault().TotalSeconds * Stopwatch.Frequency);
         if (!build.PiecesDone)
         {
+            if (!atLeastOnePiece && Stopwatch.GetTimestamp() >= deadline) return;
             while (Step(build))
                 if (Stopwatch.GetTimestamp() >= deadline) return;
             build.PiecesDone = true;

@@ -11,8 +11,8 @@ public static class MainGameScene
 {
     public const string Name = SceneLoader.STAGE_NAME;
 
-    // Pieces besides the two per floor and one per icon model: the tower and set-up starts, the cameras, the UI's six and the story frame's three.
-    private const int OtherPieces = 12;
+    // Pieces besides one per floor built, one per floor set up and one per icon model: four around the tower and its set-up, the UI's six and the story frame's three.
+    private const int OtherPieces = 13;
 
     /// <summary>
     /// Builds the scene a piece at a time (a floor, a floor's set-up, a panel), yielding the share
@@ -39,6 +39,7 @@ public static class MainGameScene
         yield return ++done / total;
         while (setup.SetUpNextRoom()) yield return ++done / total;
         var data = setup.Finish();
+        yield return ++done / total;
         var cameras = BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
         var captures = Kobaruto.ModelCapture.ModelCapture.CreateInScene();
         yield return ++done / total;

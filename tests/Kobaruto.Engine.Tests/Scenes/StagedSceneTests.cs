@@ -64,14 +64,15 @@ public sealed class StagedSceneTests : IDisposable
                 Assert.True(op.isSceneActive);
                 Assert.Empty(_events); // no Start and no Update in a half-built scene
                 Assert.Empty(DrawOrder());
-                Assert.DoesNotContain(UiSystem.Current!.Canvases, c => c.name == "TowerCanvas");
+                Assert.DoesNotContain(UiSystem.Current?.Canvases ?? [], c => c.name == "TowerCanvas");
             }
         }
 
         Assert.True(op.isDone);
         Assert.Equal("Tower", SceneManager.GetActiveScene().name);
         Assert.Null(GameObject.Find("TitleLogo"));
-        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 0.99f }, progress); // 1 only once it has started
+        // The old scene is torn down in a frame of its own; 1 only once every behaviour has started.
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.75f, 0.99f }, progress);
         Assert.Equal(1, _loadedEvents);
         Assert.Contains(UiSystem.Current!.Canvases, c => c.name == "TowerCanvas");
         Assert.Single(DrawOrder());
