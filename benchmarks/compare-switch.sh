@@ -3,7 +3,8 @@
 # and back, and from the ending back to the building. Each frame's time is logged (--frame-log); a
 # switch runs from the frame its loading screen appears to the frame after it has gone. Prints, per
 # switch, the median over the rounds of its time beyond the fixed 1.5 s of fades and pause, and the
-# longest frame seen in any round.
+# longest frame seen in any round. Advertisements come from the dummy client: an ad over a button would
+# swallow the tap that starts the next switch.
 #   benchmarks/compare-switch.sh [ROUNDS=3] [OTHER_BUILD_DLL]   (after dotnet build -c Release)
 # With a second build's Kobaruto.Desktop.dll the two are alternated and both printed.
 set -euo pipefail
@@ -15,7 +16,7 @@ out=$(mktemp -d)
 run() { # build-index round scene-args... : one run's switches as "from>to beyond_ms longest_ms"
   local b=$1 r=$2 script=$3; shift 3
   local data; data=$(mktemp -d)
-  xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "${builds[$b]}" --data-dir "$data" --size 540x960 --skip-tutorials \
+  xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "${builds[$b]}" --data-dir "$data" --size 540x960 --skip-tutorials --ads dummy \
     --script "$root/benchmarks/switch/$script" --frame-log "$out/frames-$b-$r-$script.tsv" "$@" >/dev/null 2>&1 || echo "run $b/$r $script failed" >&2
   rm -rf "$data"
   awk -F'\t' 'NR > 1 {
