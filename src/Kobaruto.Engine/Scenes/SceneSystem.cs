@@ -28,9 +28,9 @@ public sealed class SceneSystem
     public int AsyncLoadFrames { get; set; } = 3;
 
     /// <summary>
-    /// Real time an asynchronous load may spend building a staged scene in one frame; it goes on
-    /// to the next piece only while time is left, and makes at least one per frame (so zero is one
-    /// piece a frame). Null builds every scene whole in the frame of its switch.
+    /// Real time an asynchronous load may spend in one frame building and starting the new scene;
+    /// it goes on to the next piece or behaviour only while time is left, and does at least one per
+    /// frame (so zero is one a frame). Null builds every scene whole in the frame of its switch.
     /// </summary>
     public TimeSpan? BuildBudget { get; set; }
 
