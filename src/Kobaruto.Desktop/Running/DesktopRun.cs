@@ -168,7 +168,8 @@ internal sealed class DesktopRun
                 Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
                 first = false;
                 // Once the title is up, the game's code is compiled on a worker: the building's first build then runs compiled code.
-                CompileAhead.Start(typeof(GameBootstrap).Assembly);
+                // Not in a measured run, whose frames it would share the machine with.
+                if (stats is null) CompileAhead.Start(typeof(GameBootstrap).Assembly);
             }
 
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
