@@ -24,6 +24,7 @@ public static class DesktopCommandLine
           --after SECONDS         when to take the screenshot (default 1)
           --exit-after SECONDS    quit after this long
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
+          --frame-log FILE        write each frame's time, scene and loading state to FILE
           --headless              run without a window
           --script FILE           run a script of steps
           --skip-tutorials        play as someone past the god's opening and the tutorials
@@ -55,6 +56,7 @@ public static class DesktopCommandLine
                 case "--exit-after": o.ExitAfter = Seconds(name, Value(args, ref i)); break;
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
+                case "--frame-log": o.FrameLogPath = Value(args, ref i); break;
                 case "--skip-tutorials": o.SkipTutorials = true; break;
                 case "--autosave": o.AutoSaveSeconds = Seconds(name, Value(args, ref i), MaxAutoSaveSeconds, MinAutoSaveSeconds); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;

@@ -24,6 +24,9 @@ public sealed class DesktopOptions
 
     public double? BenchSeconds { get; set; }
 
+    /// <summary>Where to write every frame's time (for measuring scene switches); null writes nothing.</summary>
+    public string? FrameLogPath { get; set; }
+
     public bool Headless { get; set; }
 
     public string? Scene { get; set; }

@@ -21,12 +21,12 @@ public sealed class CommandLineTests : IDisposable
         var o = DesktopCommandLine.Parse([
             "--data-dir", "/tmp/d", "--lang", "ja", "--size", "720x1280", "--seed", "-7", "--scene", "Bench",
             "--screenshot", "shot.png", "--after", "2.5", "--exit-after", "9", "--bench", "10", "--headless",
-            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials",
+            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials", "--frame-log", "frames.tsv",
         ]);
 
         Assert.Equal(("/tmp/d", "ja", 720, 1280, -7, "Bench"), (o.DataDir, o.Language, o.Width, o.Height, o.Seed, o.Scene));
         Assert.Equal(("shot.png", 2.5, 9.0, 10.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.ExitAfter, o.BenchSeconds, o.Headless));
-        Assert.Equal(("http://127.0.0.1:5080", true), (o.TransferUrl, o.SkipTutorials));
+        Assert.Equal(("http://127.0.0.1:5080", true, "frames.tsv"), (o.TransferUrl, o.SkipTutorials, o.FrameLogPath));
     }
 
     [Fact]

@@ -26,6 +26,13 @@ internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
 
+    /// <summary>
+    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
+    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
+    /// loading screen's half-second pause.
+    /// </summary>
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
+
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
@@ -97,6 +104,7 @@ internal sealed class DesktopRun
         }
         _steps.Mark("checks");
         GameBootstrap.Register(engine, _options.Ads);
+        engine.Scenes.BuildBudget = SceneBuildBudget;
         if (_options.SkipTutorials)
         {
             SaveManager.Create();
@@ -149,6 +157,7 @@ internal sealed class DesktopRun
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
+        using var frameLog = _options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
@@ -169,6 +178,8 @@ internal sealed class DesktopRun
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;
             double seconds = clock.Elapsed.TotalSeconds;
+            var active = engine.Scenes.ActiveScene;
+            frameLog?.Add(seconds, frameMs, active.name, active.isBuilding, AppManager.SceneLoader?.IsShowingLoadingScreen == true);
             if (first && backend.HasWindow)
             {
                 // What start-up costs the player, read by benchmarks/compare-start.sh.
@@ -176,6 +187,9 @@ internal sealed class DesktopRun
                 _steps.Mark("first frame");
                 Log.Info($"Start-up steps (s after the process started): {_steps}.");
                 first = false;
+                // Once the title is up, the game's code is compiled on a worker: the building's first build then runs compiled code.
+                // Not in a measured run, whose frames it would share the machine with.
+                if (stats is null) CompileAhead.Start(typeof(GameBootstrap).Assembly);
             }
 
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();

@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
             LocalClock = Clock,
             PlatformServices = Platform,
         });
+        Engine.Scenes.BuildBudget = options.SceneBuildBudget;
     }
 
     public GameEngine Engine { get; }

@@ -115,11 +115,15 @@ public sealed class RenderRegistry : IFrameSystem
         }
     }
 
-    /// <summary>Fills <paramref name="ordered"/> with the cameras in drawing order: texture targets first, then by depth (stable).</summary>
+    /// <summary>
+    /// Fills <paramref name="ordered"/> with the cameras in drawing order: texture targets first, then
+    /// by depth (stable). A scene still being built behind a loading screen is not drawn.
+    /// </summary>
     public void GetCamerasInDrawOrder(List<Camera> ordered)
     {
         ordered.Clear();
-        for (int i = 0; i < _cameras.Count; i++) ordered.Add(_cameras[i]);
+        for (int i = 0; i < _cameras.Count; i++)
+            if (!_cameras[i].gameObject.scene.isBuilding) ordered.Add(_cameras[i]);
         for (int i = 1; i < ordered.Count; i++)
         {
             var c = ordered[i];

@@ -18,6 +18,7 @@ public static class ScriptParser
     private static readonly Dictionary<string, Shape> s_commands = new(StringComparer.Ordinal)
     {
         ["wait"] = Shape.Seconds,
+        ["wait-gone"] = Shape.Target,
         ["tap"] = Shape.Target,
         ["tap-if"] = Shape.Target,
         ["tap-at"] = Shape.Point,

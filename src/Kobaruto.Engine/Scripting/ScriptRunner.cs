@@ -10,7 +10,7 @@ namespace Kobaruto.Engine.Scripting;
 /// <summary>
 /// Plays a script of input over frames, on any backend: it runs first in the input phase and
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
-/// tap, tap-if (taps only when the target is there), tap-at, drag, key, type, expect-text,
+/// wait-gone (until no active object has that name or path, such as a loading screen), tap, tap-if (taps only when the target is there), tap-at, drag, key, type, expect-text,
 /// screenshot, dump, quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
 /// asks the app to quit; a script that cannot be read ends with exit code 2 before anything runs.
@@ -20,6 +20,9 @@ public sealed class ScriptRunner : IFrameSystem
     public const int SystemOrder = -10000;
     public const int FailureExitCode = 1;
     public const int SyntaxExitCode = 2;
+
+    /// <summary>How long "wait-gone" waits before it fails: a screen that never goes is a fault, not a wait.</summary>
+    public const float WaitGoneLimitSeconds = 120f;
 
     private readonly IReadOnlyList<ScriptCommand> _commands = Array.Empty<ScriptCommand>();
     private int _next;
@@ -94,6 +97,7 @@ public sealed class ScriptRunner : IFrameSystem
     private IEnumerator Run(GameEngine engine, ScriptCommand c) => c.Name switch
     {
         "wait" => Wait(engine, c.Number(0)),
+        "wait-gone" => WaitGone(engine, c.Arg(0)),
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         // For boxes that may or may not have popped up by then.
         "tap-if" => GameObject.Find(c.Arg(0)) is null ? Once(static () => { }) : Tap(engine.Input, ScreenPointOf(c.Arg(0))),
@@ -119,6 +123,16 @@ public sealed class ScriptRunner : IFrameSystem
     {
         float end = engine.Time.unscaledTime + seconds;
         while (engine.Time.unscaledTime < end - 1e-5f) yield return null;
+    }
+
+    private static IEnumerator WaitGone(GameEngine engine, string nameOrPath)
+    {
+        float end = engine.Time.unscaledTime + WaitGoneLimitSeconds;
+        while (GameObject.Find(nameOrPath) is not null)
+        {
+            if (engine.Time.unscaledTime >= end) throw new ScriptFailure($"'{nameOrPath}' was still there after {WaitGoneLimitSeconds} s");
+            yield return null;
+        }
     }
 
     private static IEnumerator Tap(InputState input, Vector2 p)

@@ -5,6 +5,7 @@ using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Scenes;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
@@ -76,20 +77,25 @@ public sealed class NowLoadingSceneTransition : Behaviour
     private IEnumerator Load()
     {
         var op = SceneManager.LoadSceneAsync(sceneName);
+        // A scene built over frames settles while it is built: that time counts towards the pause.
+        float activeAt = -1f;
         if (op is not null)
         {
             while (!op.isDone)
             {
+                if (op.isSceneActive && activeAt < 0f) activeAt = Time.unscaledTime;
                 if (op.progress != _currentProgress) Show(op.progress);
                 yield return null;
             }
         }
+        float building = activeAt < 0f ? 0f : Time.unscaledTime - activeAt;
         if (unloadAssets)
         {
             yield return null;
-            GC.Collect();
+            // A full collection in the background: a blocking one stalls the frame for hundreds of milliseconds.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
-        yield return new WaitForSecondsRealtime(WAITING_FOR_STABLE_TIME);
+        if (building < WAITING_FOR_STABLE_TIME) yield return new WaitForSecondsRealtime(WAITING_FOR_STABLE_TIME - building);
         Show(1f);
         Close();
     }
