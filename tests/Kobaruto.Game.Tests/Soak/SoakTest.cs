@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Text;
+using Kobaruto.Engine.Core;
+using Kobaruto.Game.App;
+using Kobaruto.Game.Stories;
+using Kobaruto.Game.Tests.Scenarios;
+using Kobaruto.Testing;
+using Xunit.Abstractions;
+
+namespace Kobaruto.Game.Tests.Soak;
+
+/// <summary>
+/// An hour of game time of random, valid input from a brand-new player's first start, on the
+/// manual clock. It fails on any error logged, on a screen that ignores every input for too long,
+/// on a panel that neither Escape nor its close button closes, and on memory that keeps rising
+/// after the first minutes. The seed is in every failure; KOBARUTO_SOAK_SEED replays it exactly and
+/// KOBARUTO_SOAK_MINUTES makes the run longer or shorter.
+/// </summary>
+[Collection(SoakCollection.Name)]
+public sealed class SoakTest(ITestOutputHelper output)
+{
+    private const int DefaultSeed = 20261225;
+
+    /// <summary>
+    /// Ten frames a second: taps, drags and the game's timers keep their meaning, and an hour of
+    /// play takes a few minutes of real time.
+    /// </summary>
+    private const float FrameSeconds = 0.1f;
+
+    /// <summary>
+    /// The longest the screen may stay the same while the player keeps trying. The game's longest
+    /// stretch without input is the live show (five shots of 2.5-3.5 s with fades, under 20 s); at
+    /// about one input a second, 60 s is some sixty tries on a screen that answers none of them.
+    /// </summary>
+    private const float StuckSeconds = 60f;
+
+    /// <summary>How long Escape or a close button may take to close a panel (its closing animation).</summary>
+    private const float CloseSeconds = 3f;
+
+    /// <summary>One newly opened panel in four is closed on the spot to prove it can be; the rest are played in.</summary>
+    private const double CloseCheckShare = 0.25;
+
+    private const double CheckpointMinutes = 1;
+    private const double WarmUpMinutes = 10;
+
+    /// <summary>
+    /// How far the floor of a scene's samples may rise between the two halves of the run after the
+    /// warm-up. Measured on this machine: see the README's soak figures.
+    /// </summary>
+    private const long HeapSlackBytes = 4L * 1024 * 1024;
+    private const int ObjectSlack = 0;
+
+    [Fact]
+    public void An_hour_of_random_play_logs_no_error_never_sticks_and_keeps_memory_flat()
+    {
+        int seed = Setting("KOBARUTO_SOAK_SEED", DefaultSeed);
+        double minutes = Setting("KOBARUTO_SOAK_MINUTES", 60);
+        var run = new Run(seed, output);
+        using var log = new LogCapture();
+        using var game = new GameSession(tutorialDone: false, frameSeconds: FrameSeconds);
+        run.Play(game, log, minutes * 60);
+        run.Report();
+        run.CheckMemory();
+    }
+
+    private static int Setting(string name, int fallback)
+        => int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    private sealed class Run(int seed, ITestOutputHelper output)
+    {
+        private readonly Queue<string> _trail = new();
+        private readonly Random _checks = new(seed ^ 0x5A5A);
+        private readonly MemoryWatch _memory = new();
+        private readonly SortedSet<string> _scenes = new(StringComparer.Ordinal);
+        private readonly SortedSet<string> _panels = new(StringComparer.Ordinal);
+        private GameSession _game = null!;
+        private readonly ScreenReading _screen = new();
+        private float _longestStill;
+        private int _inputs, _closeChecks;
+        private double _realSeconds;
+
+        private float Now => _game.Host.Engine.Time.unscaledTime;
+
+        public void Play(GameSession game, LogCapture log, double seconds)
+        {
+            _game = game;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var player = new RandomPlayer(game.Host, seed);
+            var screen = _screen;
+            int lastFingerprint = 0;
+            float lastChange = Now;
+            object? watched = null;
+            bool closeIt = false;
+            float watchedSince = 0;
+            double nextCheckpoint = CheckpointMinutes;
+            int errorsSeen = 0;
+            while (Now < seconds)
+            {
+                if (game.Host.Engine.HasQuit) Fail("the game quit");
+                screen.Read(game.Host.Engine);
+                _scenes.Add(game.ActiveScene);
+                if (screen.Fingerprint != lastFingerprint)
+                {
+                    lastFingerprint = screen.Fingerprint;
+                    lastChange = Now;
+                }
+                _longestStill = Math.Max(_longestStill, Now - lastChange);
+                if (Now - lastChange > StuckSeconds) Fail($"nothing on screen changed for {StuckSeconds:0} s of input");
+
+                if (log.Errors.Count() != errorsSeen)
+                {
+                    errorsSeen = log.Errors.Count();
+                    Fail("logged: " + string.Join("\n", log.Errors.Select(e => $"{e.Level}: {e.Message}")));
+                }
+
+                var panel = TopPanel.Find();
+                if (panel is not null && !ReferenceEquals(panel.Owner, watched))
+                {
+                    watched = panel.Owner;
+                    watchedSince = Now;
+                    closeIt = _checks.NextDouble() < CloseCheckShare;
+                    _panels.Add(panel.Name.Split('"')[0].Trim() is "box" ? "box" : panel.Name);
+                }
+                if (panel is not null && closeIt && panel.Settled && Now - watchedSince >= 1f)
+                {
+                    closeIt = false;
+                    Close(player, panel);
+                    continue;
+                }
+
+                if (Now / 60 >= nextCheckpoint && IsQuiet())
+                {
+                    _memory.Take(game.Host.Engine, Now / 60);
+                    nextCheckpoint = Math.Floor(Now / 60 / CheckpointMinutes) * CheckpointMinutes + CheckpointMinutes;
+                }
+
+                Remember(player.Act(screen));
+                _inputs++;
+            }
+            _realSeconds = clock.Elapsed.TotalSeconds;
+            if (log.Errors.Any()) Fail("logged: " + string.Join("\n", log.Errors.Select(e => $"{e.Level}: {e.Message}")));
+            output.WriteLine($"parts tapped: {player.DistinctPartsTapped}");
+        }
+
+        /// <summary>Escape leaves the panel, or else its close button does.</summary>
+        private void Close(RandomPlayer player, TopPanel panel)
+        {
+            _closeChecks++;
+            Remember(player.PressEscape() + " (closing " + panel.Name + ")");
+            if (_game.Host.RunUntil(() => !panel.StillOpen, CloseSeconds)) return;
+            if (panel.CloseButton is { } button && button.gameObject.activeInHierarchy)
+            {
+                Remember(player.Tap(button) + " (its close button)");
+                if (_game.Host.RunUntil(() => !panel.StillOpen, CloseSeconds)) return;
+            }
+            Fail($"{panel.Name} stayed open after Escape and its close button");
+        }
+
+        private static bool IsQuiet()
+            => TopPanel.Find() is null
+               && StoryPlayer.Instance is not { isStoryPlaying: true }
+               && GameObject.FindObjectOfType<NowLoadingSceneTransition>() is null;
+
+        private void Remember(string input)
+        {
+            _trail.Enqueue($"{Now,8:0.0}s {_game.ActiveScene}: {input}");
+            if (_trail.Count > 40) _trail.Dequeue();
+        }
+
+        private void Fail(string what)
+        {
+            var text = new StringBuilder()
+                .AppendLine($"Soak seed {seed} (replay with KOBARUTO_SOAK_SEED={seed}), at {Now:0.0} s of game time in {_game.ActiveScene}: {what}")
+                .AppendLine("top panel: " + (TopPanel.Find()?.Name ?? "none") + "; story playing: " + (StoryPlayer.Instance?.isStoryPlaying ?? false))
+                .AppendLine(_screen.Describe())
+                .AppendLine("Last inputs:");
+            foreach (var line in _trail) text.AppendLine(line);
+            Assert.Fail(text.ToString());
+        }
+
+        public void Report()
+        {
+            output.WriteLine($"seed {seed}: {_inputs} inputs, {_closeChecks} panels closed on purpose, {Now / 60:0.0} min of game time in {_realSeconds:0} s");
+            output.WriteLine($"longest stretch with the screen unchanged: {_longestStill:0.0} s");
+            output.WriteLine("scenes: " + string.Join(", ", _scenes));
+            output.WriteLine("panels: " + string.Join(", ", _panels));
+            foreach (var s in _memory.Samples)
+                output.WriteLine($"{s.GameMinutes,6:0.0} min {s.Scene,-32} heap {s.HeapBytes / 1024.0 / 1024.0,7:0.00} MB objects {s.Objects,6} ui {s.UiElements,5} behaviours {s.Behaviours,6}");
+        }
+
+        public void CheckMemory()
+        {
+            var growth = _memory.FloorGrowth(WarmUpMinutes, minimumSamples: 4);
+            foreach (var g in growth)
+                output.WriteLine($"floor rise in {g.Scene} over {g.Count} samples: heap {g.HeapBytes / 1024.0:0} KB, objects {g.Objects}, ui {g.UiElements}, behaviours {g.Behaviours}");
+            Assert.NotEmpty(growth);
+            var leaks = growth.Where(g => g.HeapBytes > HeapSlackBytes || g.Objects > ObjectSlack || g.UiElements > ObjectSlack || g.Behaviours > ObjectSlack).ToList();
+            Assert.True(leaks.Count == 0, $"Soak seed {seed}: memory kept rising after {WarmUpMinutes} min: " + string.Join("; ", leaks));
+        }
+    }
+}
+
+/// <summary>The soak reads the process's managed heap, so no other test may run beside it.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoakCollection
+{
+    public const string Name = "Soak";
+}

@@ -1,0 +1,35 @@
+using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Feedback;
+using Kobaruto.Game.Ui;
+
+namespace Kobaruto.Game.Tests.Soak;
+
+/// <summary>
+/// The panel on top of the screen that the back key speaks to: the feedback form above everything,
+/// then the newest message box, then the open full-screen panel (mission list, mini-games,
+/// settings, transfer, books, credits).
+/// </summary>
+internal sealed record TopPanel(object Owner, string Name, Button? CloseButton)
+{
+    public static TopPanel? Find()
+    {
+        if (Feedbacker.instance is { IsOpen: true } form) return new TopPanel(form, "feedback form", form.closeBtn);
+        var box = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().LastOrDefault(d => !d.IsDestroyed && !d.IsClosed);
+        if (box is not null) return new TopPanel(box, "box \"" + (box.TitleTxt?.text ?? box.ContetnTxt?.text ?? box.gameObject.name) + "\"", box.LeftBtn is { } left && left.gameObject.activeInHierarchy ? left : box.RightBtn);
+        if (OverlayViewManager.ViewGroup?.CurrenView is { } view && view.IsOpend()) return new TopPanel(view, "panel " + view.viewID, view.backButton);
+        return null;
+    }
+
+    /// <summary>Whether the player can tap and press keys on it yet (a box pops in before it listens).</summary>
+    public bool Settled => Owner is not Kobaruto.Dialog.Dialog box || box.IsAcceptingClicks;
+
+    /// <summary>Still on screen: not closed, not closing, not replaced.</summary>
+    public bool StillOpen => Owner switch
+    {
+        Feedbacker form => form.IsOpen,
+        Kobaruto.Dialog.Dialog box => !box.IsDestroyed && !box.IsClosed,
+        OverlayView view => !view.IsDestroyed && view.IsOpend() && !view.isClosed,
+        _ => false,
+    };
+}
