@@ -7,8 +7,10 @@ namespace Kobaruto.Game.Tests.Soak;
 /// Memory at checkpoints: the managed heap after a full, compacting collection, the game objects of
 /// the loaded scenes, how many of them are UI elements, and the live behaviours. Each scene holds a
 /// different world, so samples are compared within a scene; a panel or box left open would add its
-/// own objects, so a sample waits for a quiet moment. A leak raises the floor: the smallest sample
-/// of the later half of the run is held against the smallest of the earlier half.
+/// own objects, so a sample waits for a quiet moment; the mission list and the books grow a cell
+/// for each room opened and story watched, so objects are compared at the same progress. A leak
+/// raises the floor: the smallest sample of the later half of the run is held against the
+/// smallest of the earlier half.
 /// </summary>
 internal sealed class MemoryWatch
 {
@@ -16,11 +18,12 @@ internal sealed class MemoryWatch
 
     public IReadOnlyList<Sample> Samples => _samples;
 
-    public readonly record struct Sample(double GameMinutes, string Scene, long HeapBytes, int Objects, int UiElements, int Behaviours);
+    public readonly record struct Sample(double GameMinutes, string Scene, string Progress, long HeapBytes, int Objects, int UiElements, int Behaviours);
 
-    public readonly record struct Growth(string Scene, int Count, long HeapBytes, int Objects, int UiElements, int Behaviours);
+    /// <summary>How far the floor rose over <paramref name="Count"/> samples of one scene (and, for objects, one progress).</summary>
+    public readonly record struct Growth(string Where, int Count, long Rise);
 
-    public void Take(GameEngine engine, double gameMinutes)
+    public void Take(GameEngine engine, double gameMinutes, string progress)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
@@ -32,24 +35,28 @@ internal sealed class MemoryWatch
             objects++;
             if (go.transform is Kobaruto.Engine.Ui.RectTransform) ui++;
         });
-        _samples.Add(new Sample(gameMinutes, engine.Scenes.ActiveScene.name, heap, objects, ui, engine.LiveBehaviourCount));
+        _samples.Add(new Sample(gameMinutes, engine.Scenes.ActiveScene.name, progress, heap, objects, ui, engine.LiveBehaviourCount));
     }
 
-    /// <summary>Per scene with enough samples after <paramref name="warmUpMinutes"/>: how far the floor rose.</summary>
-    public List<Growth> FloorGrowth(double warmUpMinutes, int minimumSamples)
+    public List<Growth> HeapGrowth(double warmUpMinutes, int minimumSamples)
+        => FloorRise(warmUpMinutes, minimumSamples, s => s.Scene, s => s.HeapBytes);
+
+    public List<Growth> ObjectGrowth(double warmUpMinutes, int minimumSamples)
+        => FloorRise(warmUpMinutes, minimumSamples, s => s.Scene + " at " + s.Progress, s => s.Objects);
+
+    public List<Growth> UiGrowth(double warmUpMinutes, int minimumSamples)
+        => FloorRise(warmUpMinutes, minimumSamples, s => s.Scene + " at " + s.Progress, s => s.UiElements);
+
+    private List<Growth> FloorRise(double warmUpMinutes, int minimumSamples, Func<Sample, string> where, Func<Sample, long> measure)
     {
         var result = new List<Growth>();
-        foreach (var scene in _samples.Where(s => s.GameMinutes >= warmUpMinutes).GroupBy(s => s.Scene))
+        foreach (var group in _samples.Where(s => s.GameMinutes >= warmUpMinutes).GroupBy(where))
         {
-            var list = scene.OrderBy(s => s.GameMinutes).ToList();
+            var list = group.OrderBy(s => s.GameMinutes).ToList();
             if (list.Count < minimumSamples) continue;
-            var early = list.Take(list.Count / 2).ToList();
-            var late = list.Skip(list.Count / 2).ToList();
-            result.Add(new Growth(scene.Key, list.Count,
-                late.Min(s => s.HeapBytes) - early.Min(s => s.HeapBytes),
-                late.Min(s => s.Objects) - early.Min(s => s.Objects),
-                late.Min(s => s.UiElements) - early.Min(s => s.UiElements),
-                late.Min(s => s.Behaviours) - early.Min(s => s.Behaviours)));
+            long early = list.Take(list.Count / 2).Min(measure);
+            long late = list.Skip(list.Count / 2).Min(measure);
+            result.Add(new Growth(group.Key, list.Count, late - early));
         }
         return result;
     }

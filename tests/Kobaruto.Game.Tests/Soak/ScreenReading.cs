@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Game.Tests.Soak;
@@ -8,7 +9,7 @@ namespace Kobaruto.Game.Tests.Soak;
 /// <summary>
 /// What the player sees of the UI in one frame: the parts a tap can reach, and a fingerprint of the
 /// screen (scene, reachable parts, shown texts and switch states) that changes when the player's
-/// input has had an effect. Animated positions are left out on purpose: a screen that only moves
+/// input has had an effect. Animated UI positions are left out on purpose: a screen that only moves
 /// is still a screen that ignores the player.
 /// </summary>
 internal sealed class ScreenReading
@@ -23,7 +24,8 @@ internal sealed class ScreenReading
 
     public int Fingerprint { get; private set; }
 
-    public void Read(GameEngine engine)
+    /// <param name="platformCalls">What the game has asked of the desktop (a browser page, the clipboard): an answer outside the window.</param>
+    public void Read(GameEngine engine, int platformCalls)
     {
         Reachable.Clear();
         _selectables.Clear();
@@ -31,12 +33,16 @@ internal sealed class ScreenReading
         FocusedField = null;
         _hash = new HashCode();
         _hash.Add(engine.Scenes.ActiveScene.name);
+        _hash.Add(platformCalls);
+        // a drag or the wheel on the 3D view moves the camera, an answer too
+        if (Camera.main is { } camera) _hash.Add(System.Numerics.Vector3.Round(camera.transform.position * 100f));
         foreach (var canvas in UiSystem.Of(engine).Canvases) Walk(canvas.transform);
         foreach (var s in _selectables)
         {
             if (!Reaches(engine, s)) continue;
             Reachable.Add(s);
             _hash.Add(s.GetHashCode());
+            if (s.targetGraphic is Image { sprite: { } sprite }) _hash.Add(sprite.GetHashCode());
         }
         Fingerprint = _hash.ToHashCode();
     }

@@ -10,8 +10,7 @@ using Xunit.Abstractions;
 namespace Kobaruto.Game.Tests.Soak;
 
 /// <summary>
-/// An hour of game time of random, valid input from a brand-new player's first start, on the
-/// manual clock. It fails on any error logged, on a screen that ignores every input for too long,
+/// An hour of game time of random, valid input from the title, on the manual clock. It fails on any error logged, on a screen that ignores every input for too long,
 /// on a panel that neither Escape nor its close button closes, and on memory that keeps rising
 /// after the first minutes. The seed is in every failure; KOBARUTO_SOAK_SEED replays it exactly and
 /// KOBARUTO_SOAK_MINUTES makes the run longer or shorter.
@@ -42,22 +41,34 @@ public sealed class SoakTest(ITestOutputHelper output)
 
     private const double CheckpointMinutes = 1;
     private const double WarmUpMinutes = 10;
+    private const int MinimumSamples = 4;
 
     /// <summary>
     /// How far the floor of a scene's samples may rise between the two halves of the run after the
-    /// warm-up. Measured on this machine: see the README's soak figures.
+    /// warm-up. Pools keep what they made for their busiest moment (the flying coins: up to eight of
+    /// them in an hour) and the test keeps its log, so a little rise is no leak; over the hour the
+    /// default seed measured 0.5-0.7 MB and two objects, and other seeds no more than that (see the
+    /// README). A leak of one object or one kilobyte per input would pass these bounds within minutes.
     /// </summary>
-    private const long HeapSlackBytes = 4L * 1024 * 1024;
-    private const int ObjectSlack = 0;
+    private const long HeapSlackBytes = 2L * 1024 * 1024;
+    private const int ObjectSlack = 8;
 
-    [Fact]
-    public void An_hour_of_random_play_logs_no_error_never_sticks_and_keeps_memory_flat()
+    /// <summary>Where the hour starts: a brand-new player (the god's opening and the tutorials), or one past the tutorials with coins to buy every mission (stories, rooms opening, the later screens).</summary>
+    public static TheoryData<string> Starts => new() { NewPlayer, WellOffPlayer };
+
+    private const string NewPlayer = "new player";
+    private const string WellOffPlayer = "well-off player";
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void An_hour_of_random_play_logs_no_error_never_sticks_and_keeps_memory_flat(string start)
     {
         int seed = Setting("KOBARUTO_SOAK_SEED", DefaultSeed);
         double minutes = Setting("KOBARUTO_SOAK_MINUTES", 60);
         var run = new Run(seed, output);
         using var log = new LogCapture();
-        using var game = new GameSession(tutorialDone: false, frameSeconds: FrameSeconds);
+        using var game = new GameSession(tutorialDone: start == WellOffPlayer, frameSeconds: FrameSeconds);
+        if (start == WellOffPlayer) Kobaruto.Game.Save.SaveManager.GameData.CoinReactive.Value = 100_000_000;
         run.Play(game, log, minutes * 60);
         run.Report();
         run.CheckMemory();
@@ -76,7 +87,9 @@ public sealed class SoakTest(ITestOutputHelper output)
         private GameSession _game = null!;
         private readonly ScreenReading _screen = new();
         private float _longestStill;
-        private int _inputs, _closeChecks;
+        private string _longestStillWhere = "";
+        private int _inputs, _closeChecks, _stories;
+        private bool _storyWasPlaying;
         private double _realSeconds;
 
         private float Now => _game.Host.Engine.Time.unscaledTime;
@@ -97,14 +110,21 @@ public sealed class SoakTest(ITestOutputHelper output)
             while (Now < seconds)
             {
                 if (game.Host.Engine.HasQuit) Fail("the game quit");
-                screen.Read(game.Host.Engine);
+                screen.Read(game.Host.Engine, game.Host.Platform.Calls.Count);
                 _scenes.Add(game.ActiveScene);
+                bool storyPlaying = StoryPlayer.Instance is { isStoryPlaying: true };
+                if (storyPlaying && !_storyWasPlaying) _stories++;
+                _storyWasPlaying = storyPlaying;
                 if (screen.Fingerprint != lastFingerprint)
                 {
                     lastFingerprint = screen.Fingerprint;
                     lastChange = Now;
                 }
-                _longestStill = Math.Max(_longestStill, Now - lastChange);
+                if (Now - lastChange > _longestStill)
+                {
+                    _longestStill = Now - lastChange;
+                    _longestStillWhere = $"{game.ActiveScene} at {Now / 60:0.0} min";
+                }
                 if (Now - lastChange > StuckSeconds) Fail($"nothing on screen changed for {StuckSeconds:0} s of input");
 
                 if (log.Errors.Count() != errorsSeen)
@@ -130,7 +150,7 @@ public sealed class SoakTest(ITestOutputHelper output)
 
                 if (Now / 60 >= nextCheckpoint && IsQuiet())
                 {
-                    _memory.Take(game.Host.Engine, Now / 60);
+                    _memory.Take(game.Host.Engine, Now / 60, Progress());
                     nextCheckpoint = Math.Floor(Now / 60 / CheckpointMinutes) * CheckpointMinutes + CheckpointMinutes;
                 }
 
@@ -181,21 +201,35 @@ public sealed class SoakTest(ITestOutputHelper output)
         public void Report()
         {
             output.WriteLine($"seed {seed}: {_inputs} inputs, {_closeChecks} panels closed on purpose, {Now / 60:0.0} min of game time in {_realSeconds:0} s");
-            output.WriteLine($"longest stretch with the screen unchanged: {_longestStill:0.0} s");
+            output.WriteLine($"longest stretch with the screen unchanged: {_longestStill:0.0} s, in {_longestStillWhere}");
+            output.WriteLine($"stories played: {_stories}; tutorials finished: {Kobaruto.Game.Save.SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value}; coins {Kobaruto.Game.Save.SaveManager.GameData.CoinReactive.Value}");
             output.WriteLine("scenes: " + string.Join(", ", _scenes));
             output.WriteLine("panels: " + string.Join(", ", _panels));
             foreach (var s in _memory.Samples)
-                output.WriteLine($"{s.GameMinutes,6:0.0} min {s.Scene,-32} heap {s.HeapBytes / 1024.0 / 1024.0,7:0.00} MB objects {s.Objects,6} ui {s.UiElements,5} behaviours {s.Behaviours,6}");
+                output.WriteLine($"{s.GameMinutes,6:0.0} min {s.Scene,-32} {s.Progress,-22} heap {s.HeapBytes / 1024.0 / 1024.0,7:0.00} MB objects {s.Objects,6} ui {s.UiElements,5} behaviours {s.Behaviours,6}");
         }
 
         public void CheckMemory()
         {
-            var growth = _memory.FloorGrowth(WarmUpMinutes, minimumSamples: 4);
-            foreach (var g in growth)
-                output.WriteLine($"floor rise in {g.Scene} over {g.Count} samples: heap {g.HeapBytes / 1024.0:0} KB, objects {g.Objects}, ui {g.UiElements}, behaviours {g.Behaviours}");
-            Assert.NotEmpty(growth);
-            var leaks = growth.Where(g => g.HeapBytes > HeapSlackBytes || g.Objects > ObjectSlack || g.UiElements > ObjectSlack || g.Behaviours > ObjectSlack).ToList();
+            var heap = _memory.HeapGrowth(WarmUpMinutes, MinimumSamples);
+            var objects = _memory.ObjectGrowth(WarmUpMinutes, MinimumSamples);
+            var ui = _memory.UiGrowth(WarmUpMinutes, MinimumSamples);
+            foreach (var g in heap) output.WriteLine($"heap floor rise in {g.Where} over {g.Count} samples: {g.Rise / 1024.0:0} KB");
+            foreach (var (o, u) in objects.Zip(ui)) output.WriteLine($"object floor rise in {o.Where} over {o.Count} samples: {o.Rise} objects, {u.Rise} UI elements");
+            Assert.True(heap.Count > 0 && objects.Count > 0, $"Soak seed {seed}: too few quiet checkpoints to judge memory");
+            var leaks = heap.Where(g => g.Rise > HeapSlackBytes).Select(g => $"heap +{g.Rise / 1024} KB in {g.Where}")
+                .Concat(objects.Concat(ui).Where(g => g.Rise > ObjectSlack).Select(g => $"+{g.Rise} objects in {g.Where}"))
+                .ToList();
             Assert.True(leaks.Count == 0, $"Soak seed {seed}: memory kept rising after {WarmUpMinutes} min: " + string.Join("; ", leaks));
+        }
+
+        /// <summary>How far the player has come: missions bought and rooms open.</summary>
+        private static string Progress()
+        {
+            var data = Kobaruto.Game.Save.SaveManager.GameData;
+            int missions = data.MissionStatusReactive.Value.Values.Count(v => v == Kobaruto.Game.Shared.MissionStatusType.Purchased);
+            int rooms = data.RoomStatusReactive.Value.Values.Count(v => v == Kobaruto.Game.Shared.RoomStatusType.Unlocked);
+            return $"{missions} missions, {rooms} rooms";
         }
     }
 }

@@ -1,5 +1,6 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Ui;
+using Kobaruto.Game.Books;
 using Kobaruto.Game.Feedback;
 using Kobaruto.Game.Ui;
 
@@ -7,8 +8,8 @@ namespace Kobaruto.Game.Tests.Soak;
 
 /// <summary>
 /// The panel on top of the screen that the back key speaks to: the feedback form above everything,
-/// then the newest message box, then the open full-screen panel (mission list, mini-games,
-/// settings, transfer, books, credits).
+/// then the newest message box, then a guest's detail over the book, then the open full-screen
+/// panel (mission list, mini-games, settings, transfer, books, credits).
 /// </summary>
 internal sealed record TopPanel(object Owner, string Name, Button? CloseButton)
 {
@@ -17,7 +18,9 @@ internal sealed record TopPanel(object Owner, string Name, Button? CloseButton)
         if (Feedbacker.instance is { IsOpen: true } form) return new TopPanel(form, "feedback form", form.closeBtn);
         var box = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().LastOrDefault(d => !d.IsDestroyed && !d.IsClosed);
         if (box is not null) return new TopPanel(box, "box \"" + (box.TitleTxt?.text ?? box.ContetnTxt?.text ?? box.gameObject.name) + "\"", box.LeftBtn is { } left && left.gameObject.activeInHierarchy ? left : box.RightBtn);
-        if (OverlayViewManager.ViewGroup?.CurrenView is { } view && view.IsOpend()) return new TopPanel(view, "panel " + view.viewID, view.backButton);
+        var view = OverlayViewManager.ViewGroup?.CurrenView;
+        if (view is IllustratedBookDialog { guestDetail: { isOpen: true } detail }) return new TopPanel(detail, "guest detail", detail.closeBtns.FirstOrDefault());
+        if (view is not null && view.IsOpend()) return new TopPanel(view, "panel " + view.viewID, view.backButton);
         return null;
     }
 
@@ -29,6 +32,7 @@ internal sealed record TopPanel(object Owner, string Name, Button? CloseButton)
     {
         Feedbacker form => form.IsOpen,
         Kobaruto.Dialog.Dialog box => !box.IsDestroyed && !box.IsClosed,
+        GuestIllustratedBookDialog detail => detail.isOpen,
         OverlayView view => !view.IsDestroyed && view.IsOpend() && !view.isClosed,
         _ => false,
     };
