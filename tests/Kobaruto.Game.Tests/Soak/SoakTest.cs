@@ -27,11 +27,17 @@ public sealed class SoakTest(ITestOutputHelper output)
     private const float FrameSeconds = 0.1f;
 
     /// <summary>
-    /// The longest the screen may stay the same while the player keeps trying. The game's longest
-    /// stretch without input is the live show (five shots of 2.5-3.5 s with fades, under 20 s); at
-    /// about one input a second, 60 s is some sixty tries on a screen that answers none of them.
+    /// How long the screen may stay the same under random input before the soak checks that it is
+    /// not stuck: Escape, then a tap on each part a tap can reach, until one of them changes what
+    /// the screen shows; and how long the screen may offer nothing a tap can reach. The game's
+    /// longest stretch without input is the live show (five shots of 2.5-3.5 s with fades, under
+    /// 20 s); random play kept a screen still for up to 33 s where its taps repeated the same answer
+    /// (a transfer with no server configured).
     /// </summary>
-    private const float StuckSeconds = 60f;
+    private const float StillSeconds = 30f;
+
+    /// <summary>How long one probing input may take to show its effect (a panel's pop, a fade).</summary>
+    private const float ProbeSeconds = 2f;
 
     /// <summary>How long Escape or a close button may take to close a panel (its closing animation).</summary>
     private const float CloseSeconds = 3f;
@@ -42,21 +48,28 @@ public sealed class SoakTest(ITestOutputHelper output)
     private const double CheckpointMinutes = 1;
     private const double WarmUpMinutes = 10;
     private const int MinimumSamples = 4;
+    private const double MinutesToJudgeMemory = 2 * WarmUpMinutes;
 
     /// <summary>
     /// How far the floor of a scene's samples may rise between the two halves of the run after the
-    /// warm-up. Pools keep what they made for their busiest moment (the flying coins: up to eight of
-    /// them in an hour) and the test keeps its log, so a little rise is no leak; over the hour the
-    /// default seed measured 0.5-0.7 MB and two objects, and other seeds no more than that (see the
-    /// README). A leak of one object or one kilobyte per input would pass these bounds within minutes.
+    /// warm-up. Pools keep what they made for their busiest moment (the flying coins) and the test
+    /// keeps its log, so a little rise is no leak. Measured over seven seeds of both starts: the heap
+    /// floor rose at most 0.86 MB, the new player's objects at most 5. A leak of one kilobyte or
+    /// one object per input (over 3,000 inputs an hour) exceeds these bounds many times over.
     /// </summary>
     private const long HeapSlackBytes = 2L * 1024 * 1024;
     private const int ObjectSlack = 8;
 
-    /// <summary>Where the hour starts: a brand-new player (the god's opening and the tutorials), or one past the tutorials with coins to buy every mission (stories, rooms opening, the later screens).</summary>
-    public static TheoryData<string> Starts => new() { NewPlayer, WellOffPlayer };
+    /// <summary>
+    /// Where the hour starts: a brand-new player (the god's opening and the first tutorial steps, on
+    /// the coins the game gives), a new player with coins to spare (every tutorial step, as missions
+    /// get bought), or one past the tutorials with coins to buy every mission (stories, rooms
+    /// opening, the later screens).
+    /// </summary>
+    public static TheoryData<string> Starts => new() { NewPlayer, NewPlayerWithCoins, WellOffPlayer };
 
     private const string NewPlayer = "new player";
+    private const string NewPlayerWithCoins = "new player with coins";
     private const string WellOffPlayer = "well-off player";
 
     [Theory]
@@ -68,10 +81,13 @@ public sealed class SoakTest(ITestOutputHelper output)
         var run = new Run(seed, output);
         using var log = new LogCapture();
         using var game = new GameSession(tutorialDone: start == WellOffPlayer, frameSeconds: FrameSeconds);
-        if (start == WellOffPlayer) Kobaruto.Game.Save.SaveManager.GameData.CoinReactive.Value = 100_000_000;
+        if (start != NewPlayer) Kobaruto.Game.Save.SaveManager.GameData.CoinReactive.Value = 100_000_000;
         run.Play(game, log, minutes * 60);
         run.Report();
-        run.CheckMemory();
+        // With coins the tower grows with every room opened, and the books build their pages when
+        // first opened after that; object counts then follow the play, and only the heap is judged.
+        if (minutes >= MinutesToJudgeMemory) run.CheckMemory(judgeObjects: start == NewPlayer);
+        else output.WriteLine($"memory not judged: a run shorter than {MinutesToJudgeMemory} min has too few checkpoints after the warm-up");
     }
 
     private static int Setting(string name, int fallback)
@@ -88,7 +104,7 @@ public sealed class SoakTest(ITestOutputHelper output)
         private readonly ScreenReading _screen = new();
         private float _longestStill;
         private string _longestStillWhere = "";
-        private int _inputs, _closeChecks, _stories;
+        private int _inputs, _closeChecks, _stories, _probes;
         private bool _storyWasPlaying;
         private double _realSeconds;
 
@@ -101,7 +117,7 @@ public sealed class SoakTest(ITestOutputHelper output)
             var player = new RandomPlayer(game.Host, seed);
             var screen = _screen;
             int lastFingerprint = 0;
-            float lastChange = Now;
+            float lastChange = Now, lastInReach = Now;
             object? watched = null;
             bool closeIt = false;
             float watchedSince = 0;
@@ -125,7 +141,15 @@ public sealed class SoakTest(ITestOutputHelper output)
                     _longestStill = Now - lastChange;
                     _longestStillWhere = $"{game.ActiveScene} at {Now / 60:0.0} min";
                 }
-                if (Now - lastChange > StuckSeconds) Fail($"nothing on screen changed for {StuckSeconds:0} s of input");
+                if (screen.Reachable.Count > 0) lastInReach = Now;
+                if (Now - lastInReach > StillSeconds) Fail($"stuck: nothing a tap can reach for {StillSeconds:0} s");
+                if (Now - lastChange > StillSeconds)
+                {
+                    if (!Probe(player)) Fail($"stuck: nothing on screen changed for {StillSeconds:0} s, nor after Escape and a tap on each part in reach");
+                    _probes++;
+                    lastChange = Now;
+                    continue;
+                }
 
                 if (log.Errors.Count() != errorsSeen)
                 {
@@ -160,6 +184,29 @@ public sealed class SoakTest(ITestOutputHelper output)
             _realSeconds = clock.Elapsed.TotalSeconds;
             if (log.Errors.Any()) Fail("logged: " + string.Join("\n", log.Errors.Select(e => $"{e.Level}: {e.Message}")));
             output.WriteLine($"parts tapped: {player.DistinctPartsTapped}");
+        }
+
+        /// <summary>Whether some input changes a still screen: Escape, or a tap on one of the parts in reach.</summary>
+        private bool Probe(RandomPlayer player)
+        {
+            int before = _screen.Fingerprint;
+            var parts = _screen.Reachable.ToList();
+            Remember(player.PressEscape() + " (probing a still screen)");
+            if (Changed()) return true;
+            foreach (var part in parts)
+            {
+                if (part.IsDestroyed || !ScreenReading.Reaches(_game.Host.Engine, part)) continue;
+                Remember(player.Tap(part) + " (probing a still screen)");
+                if (Changed()) return true;
+            }
+            return false;
+
+            bool Changed()
+            {
+                _game.Host.Advance(ProbeSeconds);
+                _screen.Read(_game.Host.Engine, _game.Host.Platform.Calls.Count);
+                return _screen.Fingerprint != before;
+            }
         }
 
         /// <summary>Escape leaves the panel, or else its close button does.</summary>
@@ -200,7 +247,7 @@ public sealed class SoakTest(ITestOutputHelper output)
 
         public void Report()
         {
-            output.WriteLine($"seed {seed}: {_inputs} inputs, {_closeChecks} panels closed on purpose, {Now / 60:0.0} min of game time in {_realSeconds:0} s");
+            output.WriteLine($"seed {seed}: {_inputs} inputs, {_closeChecks} panels closed on purpose, {_probes} still screens probed, {Now / 60:0.0} min of game time in {_realSeconds:0} s");
             output.WriteLine($"longest stretch with the screen unchanged: {_longestStill:0.0} s, in {_longestStillWhere}");
             output.WriteLine($"stories played: {_stories}; tutorials finished: {Kobaruto.Game.Save.SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value}; coins {Kobaruto.Game.Save.SaveManager.GameData.CoinReactive.Value}");
             output.WriteLine("scenes: " + string.Join(", ", _scenes));
@@ -209,17 +256,16 @@ public sealed class SoakTest(ITestOutputHelper output)
                 output.WriteLine($"{s.GameMinutes,6:0.0} min {s.Scene,-32} {s.Progress,-22} heap {s.HeapBytes / 1024.0 / 1024.0,7:0.00} MB objects {s.Objects,6} ui {s.UiElements,5} behaviours {s.Behaviours,6}");
         }
 
-        public void CheckMemory()
+        public void CheckMemory(bool judgeObjects)
         {
             var heap = _memory.HeapGrowth(WarmUpMinutes, MinimumSamples);
             var objects = _memory.ObjectGrowth(WarmUpMinutes, MinimumSamples);
             var ui = _memory.UiGrowth(WarmUpMinutes, MinimumSamples);
             foreach (var g in heap) output.WriteLine($"heap floor rise in {g.Where} over {g.Count} samples: {g.Rise / 1024.0:0} KB");
             foreach (var (o, u) in objects.Zip(ui)) output.WriteLine($"object floor rise in {o.Where} over {o.Count} samples: {o.Rise} objects, {u.Rise} UI elements");
-            Assert.True(heap.Count > 0 && objects.Count > 0, $"Soak seed {seed}: too few quiet checkpoints to judge memory");
-            var leaks = heap.Where(g => g.Rise > HeapSlackBytes).Select(g => $"heap +{g.Rise / 1024} KB in {g.Where}")
-                .Concat(objects.Concat(ui).Where(g => g.Rise > ObjectSlack).Select(g => $"+{g.Rise} objects in {g.Where}"))
-                .ToList();
+            Assert.True(heap.Count > 0 && (!judgeObjects || objects.Count > 0), $"Soak seed {seed}: too few quiet checkpoints to judge memory");
+            var leaks = heap.Where(g => g.Rise > HeapSlackBytes).Select(g => $"heap +{g.Rise / 1024} KB in {g.Where}").ToList();
+            if (judgeObjects) leaks.AddRange(objects.Concat(ui).Where(g => g.Rise > ObjectSlack).Select(g => $"+{g.Rise} objects in {g.Where}"));
             Assert.True(leaks.Count == 0, $"Soak seed {seed}: memory kept rising after {WarmUpMinutes} min: " + string.Join("; ", leaks));
         }
 
