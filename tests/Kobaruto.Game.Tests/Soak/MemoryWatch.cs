@@ -5,7 +5,8 @@ namespace Kobaruto.Game.Tests.Soak;
 
 /// <summary>
 /// Memory at checkpoints: the managed heap after a full, compacting collection, the game objects of
-/// the loaded scenes, how many of them are UI elements, and the live behaviours. Each scene holds a
+/// the active and the persistent scene (less the idle copies pools keep), how many of them are UI
+/// elements, and the live behaviours. Each scene holds a
 /// different world, so samples are compared within a scene; a panel or box left open would add its
 /// own objects, so a sample waits for a quiet moment; the mission list and the books grow a cell
 /// for each room opened and story watched, so objects are compared at the same progress. A leak
@@ -30,12 +31,19 @@ internal sealed class MemoryWatch
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         long heap = GC.GetTotalMemory(forceFullCollection: false);
         int objects = 0, ui = 0;
-        engine.Scenes.ForEachObject(go =>
-        {
-            objects++;
-            if (go.transform is Kobaruto.Engine.Ui.RectTransform) ui++;
-        });
+        foreach (var scene in new[] { engine.Scenes.ActiveScene, engine.Scenes.PersistentScene })
+            foreach (var root in scene.GetRootGameObjects()) Count(root.transform, ref objects, ref ui);
         _samples.Add(new Sample(gameMinutes, engine.Scenes.ActiveScene.name, progress, heap, objects, ui, engine.LiveBehaviourCount));
+    }
+
+    /// <summary>Counts the objects under <paramref name="t"/>; a pool's idle copies are left out, as a pool keeps what its busiest moment needed.</summary>
+    private static void Count(Transform t, ref int objects, ref int ui)
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed || (!go.activeSelf && go.GetComponent<PoolMember>() is not null)) return;
+        objects++;
+        if (t is Kobaruto.Engine.Ui.RectTransform) ui++;
+        for (int i = 0; i < t.childCount; i++) Count(t.GetChild(i), ref objects, ref ui);
     }
 
     public List<Growth> HeapGrowth(double warmUpMinutes, int minimumSamples)

@@ -11,13 +11,15 @@ namespace Kobaruto.Game.Tests.Soak;
 /// then the newest message box, then a guest's detail over the book, then the open full-screen
 /// panel (mission list, mini-games, settings, transfer, books, credits).
 /// </summary>
-internal sealed record TopPanel(object Owner, string Name, Button? CloseButton)
+internal sealed record TopPanel(object Owner, string Kind, Button? CloseButton, string? Text = null)
 {
+    public string Name => Text is null ? Kind : $"{Kind} \"{Text}\"";
+
     public static TopPanel? Find()
     {
         if (Feedbacker.instance is { IsOpen: true } form) return new TopPanel(form, "feedback form", form.closeBtn);
         var box = GameObject.FindObjectsOfType<Kobaruto.Dialog.Dialog>().LastOrDefault(d => !d.IsDestroyed && !d.IsClosed);
-        if (box is not null) return new TopPanel(box, "box \"" + (box.TitleTxt?.text ?? box.ContetnTxt?.text ?? box.gameObject.name) + "\"", box.LeftBtn is { } left && left.gameObject.activeInHierarchy ? left : box.RightBtn);
+        if (box is not null) return new TopPanel(box, "box", box.LeftBtn is { } left && left.gameObject.activeInHierarchy ? left : box.RightBtn, box.TitleTxt?.text ?? box.ContetnTxt?.text);
         var view = OverlayViewManager.ViewGroup?.CurrenView;
         if (view is IllustratedBookDialog { guestDetail: { isOpen: true } detail }) return new TopPanel(detail, "guest detail", detail.closeBtns.FirstOrDefault());
         if (view is not null && view.IsOpend()) return new TopPanel(view, "panel " + view.viewID, view.backButton);
