@@ -52,6 +52,13 @@ internal sealed class SoakRun(int seed, ITestOutputHelper output)
     private const long HeapSlackBytes = 2L * 1024 * 1024;
     private const int ObjectSlack = 4;
 
+    /// <summary>
+    /// What an hour of play reaches from every start (every seed tried did): a soak that stops
+    /// reaching a screen has stopped testing it, or a way in is broken.
+    /// </summary>
+    private static readonly string[] s_scenesReached = ["TitleScene", "MainGameScene", "2048_Lobby", "2048", "BlockPuzzle", "RuroverIzaRudi_HomeScene"];
+    private static readonly string[] s_panelsReached = ["box", "feedback form", "panel MissionDialog", "panel ToMiniGameDialog", "panel SettingsDialog", "panel TransferDialog", "panel IllustratedBookDialog", "panel CreditDialog"];
+
     private readonly Queue<string> _trail = new();
     private readonly Random _checks = new(seed ^ 0x5A5A);
     private readonly MemoryWatch _memory = new();
@@ -210,6 +217,13 @@ internal sealed class SoakRun(int seed, ITestOutputHelper output)
         output.WriteLine("panels: " + string.Join(", ", _panels));
         foreach (var s in _memory.Samples)
             output.WriteLine($"{s.GameMinutes,6:0.0} min {s.Scene,-32} {s.Progress,-22} heap {s.HeapBytes / 1024.0 / 1024.0,7:0.00} MB objects {s.Objects,6} ui {s.UiElements,5} behaviours {s.Behaviours,6}");
+    }
+
+    public void CheckCoverage()
+    {
+        var missing = s_scenesReached.Where(n => !_scenes.Contains(n)).Concat(s_panelsReached.Where(n => !_panels.Contains(n))).ToList();
+        Assert.True(missing.Count == 0, $"Soak seed {seed} never reached: " + string.Join(", ", missing));
+        Assert.True(_stories > 0, $"Soak seed {seed} played no story");
     }
 
     public void CheckMemory(bool judgeObjects)

@@ -15,6 +15,7 @@ namespace Kobaruto.Game.Tests.Soak;
 public sealed class SoakTest(ITestOutputHelper output)
 {
     private const int DefaultSeed = 20261225;
+    private const int DefaultMinutes = 60;
 
     /// <summary>
     /// Ten frames a second: taps, drags and the game's timers keep their meaning, and an hour of
@@ -39,13 +40,15 @@ public sealed class SoakTest(ITestOutputHelper output)
     public void An_hour_of_random_play_logs_no_error_never_sticks_and_keeps_memory_flat(string start)
     {
         int seed = Setting("KOBARUTO_SOAK_SEED", DefaultSeed);
-        double minutes = Setting("KOBARUTO_SOAK_MINUTES", 60);
+        double minutes = Setting("KOBARUTO_SOAK_MINUTES", DefaultMinutes);
         var run = new SoakRun(seed, output);
         using var log = new LogCapture();
         using var game = new GameSession(tutorialDone: start == WellOffPlayer, frameSeconds: FrameSeconds);
         if (start != NewPlayer) SaveManager.GameData.CoinReactive.Value = 100_000_000;
         run.Play(game, log, minutes * 60);
         run.Report();
+        // what an hour reaches; a shorter run replays a fault, not the tour
+        if (minutes >= DefaultMinutes) run.CheckCoverage();
         // With coins the tower grows with every room opened, and the books build their pages when
         // first opened after that; object counts then follow the play, and only the heap is judged.
         if (minutes >= SoakRun.MinutesToJudgeMemory) run.CheckMemory(judgeObjects: start == NewPlayer);
