@@ -8,9 +8,10 @@ namespace Kobaruto.Game.Tests.Soak;
 
 /// <summary>
 /// What the player sees of the UI in one frame: the parts a tap can reach, and a fingerprint of the
-/// screen (scene, reachable parts, shown texts and switch states) that changes when the player's
-/// input has had an effect. Animated UI positions are left out on purpose: a screen that only moves
-/// is still a screen that ignores the player.
+/// screen (scene, reachable parts and their pictures, shown texts, switch states, where the camera
+/// stands, what the game asked of the desktop) that changes when the player's input has had an
+/// effect. Animated UI positions are left out on purpose: a screen that only moves is still a
+/// screen that ignores the player.
 /// </summary>
 internal sealed class ScreenReading
 {
@@ -35,7 +36,7 @@ internal sealed class ScreenReading
         _hash.Add(engine.Scenes.ActiveScene.name);
         _hash.Add(platformCalls);
         // a drag or the wheel on the 3D view moves the camera, an answer too
-        if (Camera.main is { } camera) _hash.Add(System.Numerics.Vector3.Round(camera.transform.position * 100f));
+        if (Camera.main is { } camera) _hash.Add(Vector3.Round(camera.transform.position * 100f));
         foreach (var canvas in UiSystem.Of(engine).Canvases) Walk(canvas.transform);
         foreach (var s in _selectables)
         {

@@ -45,8 +45,8 @@ internal sealed class SoakRun(int seed, ITestOutputHelper output)
     /// <summary>
     /// How far the floor of a scene's samples may rise between the two halves of the run after the
     /// warm-up. The heap carries the test's own log and the player's growing save, so a little rise
-    /// is no leak: over 13 seeds of the three starts it rose at most 0.93 MB, and the new player's
-    /// objects (idle pool copies left out) not at all. A leak of one kilobyte or one object per
+    /// is no leak: over 23 seeds of the three starts it rose at most 1.0 MB, and over 9 of them the
+    /// new player's objects (idle pool copies left out) not at all. A leak of one kilobyte or one object per
     /// input (over 3,000 inputs an hour) exceeds these bounds many times over.
     /// </summary>
     private const long HeapSlackBytes = 2L * 1024 * 1024;
