@@ -44,12 +44,15 @@ internal sealed class SoakRun(int seed, ITestOutputHelper output)
 
     /// <summary>
     /// How far the floor of a scene's samples may rise between the two halves of the run after the
-    /// warm-up. The heap carries the test's own log and the player's growing save, so a little rise
-    /// is no leak: over 23 seeds of the three starts it rose at most 1.0 MB, and over 9 of them the
-    /// new player's objects (idle pool copies left out) not at all. A leak of one kilobyte or one object per
-    /// input (over 3,000 inputs an hour) exceeds these bounds many times over.
+    /// warm-up. The heap carries the test's log, the player's save and caches filled on first use,
+    /// so a little rise is no leak: over 23 seeds the new player's heap floor rose at most 1.0 MB and
+    /// its objects (idle pool copies left out, over 9 seeds) not at all; with coins the tower and the
+    /// books grow with every room opened (at most 1.4 MB, also at 1280 x 720). The two floors lie
+    /// about 25 game minutes apart, so a leak of some 80 KB (120 KB with coins) a game minute, or
+    /// one object in every few minutes, fails.
     /// </summary>
     private const long HeapSlackBytes = 2L * 1024 * 1024;
+    private const long GrowingHeapSlackBytes = 3L * 1024 * 1024;
     private const int ObjectSlack = 4;
 
     /// <summary>
@@ -226,16 +229,18 @@ internal sealed class SoakRun(int seed, ITestOutputHelper output)
         Assert.True(_stories > 0, $"Soak seed {seed} played no story");
     }
 
-    public void CheckMemory(bool judgeObjects)
+    /// <param name="growing">The player buys rooms as the hour goes: the heap gets more room and objects are not judged.</param>
+    public void CheckMemory(bool growing)
     {
+        long heapSlack = growing ? GrowingHeapSlackBytes : HeapSlackBytes;
         var heap = _memory.HeapGrowth(WarmUpMinutes, MinimumSamples);
         var objects = _memory.ObjectGrowth(WarmUpMinutes, MinimumSamples);
         var ui = _memory.UiGrowth(WarmUpMinutes, MinimumSamples);
         foreach (var g in heap) output.WriteLine($"heap floor rise in {g.Where} over {g.Count} samples: {g.Rise / 1024.0:0} KB");
         foreach (var (o, u) in objects.Zip(ui)) output.WriteLine($"object floor rise in {o.Where} over {o.Count} samples: {o.Rise} objects, {u.Rise} UI elements");
-        Assert.True(heap.Count > 0 && (!judgeObjects || objects.Count > 0), $"Soak seed {seed}: too few quiet checkpoints to judge memory");
-        var leaks = heap.Where(g => g.Rise > HeapSlackBytes).Select(g => $"heap +{g.Rise / 1024} KB in {g.Where}").ToList();
-        if (judgeObjects) leaks.AddRange(objects.Concat(ui).Where(g => g.Rise > ObjectSlack).Select(g => $"+{g.Rise} objects in {g.Where}"));
+        Assert.True(heap.Count > 0 && (growing || objects.Count > 0), $"Soak seed {seed}: too few quiet checkpoints to judge memory");
+        var leaks = heap.Where(g => g.Rise > heapSlack).Select(g => $"heap +{g.Rise / 1024} KB in {g.Where}").ToList();
+        if (!growing) leaks.AddRange(objects.Concat(ui).Where(g => g.Rise > ObjectSlack).Select(g => $"+{g.Rise} objects in {g.Where}"));
         Assert.True(leaks.Count == 0, $"Soak seed {seed}: memory kept rising after {WarmUpMinutes} min: " + string.Join("; ", leaks));
     }
 

@@ -25,9 +25,9 @@ public sealed class SoakTest(ITestOutputHelper output)
 
     /// <summary>
     /// Where the hour starts: a brand-new player (the god's opening and the first tutorial steps, on
-    /// the coins the game gives), a new player with coins to spare (every tutorial step, as missions
-    /// get bought), or one past the tutorials with coins to buy every mission (stories, rooms
-    /// opening, the later screens).
+    /// the coins the game gives), a new player with coins to spare in a landscape window (every
+    /// tutorial step, as missions get bought), or one past the tutorials with coins to buy every
+    /// mission (stories, rooms opening, the later screens).
     /// </summary>
     public static TheoryData<string> Starts => new() { NewPlayer, NewPlayerWithCoins, WellOffPlayer };
 
@@ -43,7 +43,9 @@ public sealed class SoakTest(ITestOutputHelper output)
         double minutes = Setting("KOBARUTO_SOAK_MINUTES", DefaultMinutes);
         var run = new SoakRun(seed, output);
         using var log = new LogCapture();
-        using var game = new GameSession(tutorialDone: start == WellOffPlayer, frameSeconds: FrameSeconds);
+        // one start in a landscape window, where every canvas keeps the portrait design in a column
+        var (width, height) = start == NewPlayerWithCoins ? (1280, 720) : (540, 960);
+        using var game = new GameSession(tutorialDone: start == WellOffPlayer, frameSeconds: FrameSeconds, width: width, height: height);
         if (start != NewPlayer) SaveManager.GameData.CoinReactive.Value = 100_000_000;
         run.Play(game, log, minutes * 60);
         run.Report();
@@ -51,7 +53,7 @@ public sealed class SoakTest(ITestOutputHelper output)
         if (minutes >= DefaultMinutes) run.CheckCoverage();
         // With coins the tower grows with every room opened, and the books build their pages when
         // first opened after that; object counts then follow the play, and only the heap is judged.
-        if (minutes >= SoakRun.MinutesToJudgeMemory) run.CheckMemory(judgeObjects: start == NewPlayer);
+        if (minutes >= SoakRun.MinutesToJudgeMemory) run.CheckMemory(growing: start != NewPlayer);
         else output.WriteLine($"memory not judged: a run shorter than {SoakRun.MinutesToJudgeMemory} min has too few checkpoints after the warm-up");
     }
 
