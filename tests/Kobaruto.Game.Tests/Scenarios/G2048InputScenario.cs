@@ -206,4 +206,21 @@ public sealed class G2048InputScenario : IDisposable
         Assert.True(_manager.IsIn(GameManagerState.WAITING));
         Assert.Equal(0f, panel.GetComponent<Kobaruto.Engine.Ui.CanvasGroup>()!.alpha);
     }
+    [Fact]
+    public void Enter_on_the_pause_button_under_the_card_keeps_the_card_in_reach()
+    {
+        var resume = GameObject.Find("ResumeButton")!.GetComponent<Kobaruto.Engine.Ui.Button>()!;
+        for (int round = 1; round <= 2; round++)
+        {
+            _game.Tap("Canvas/" + PlayScene.PauseButtonName);
+            _game.Host.Advance(1f);
+            _game.Host.PressKey(Key.Enter); // the tapped pause button is still the selected one
+            _game.Host.Advance(1f);
+            Assert.True(_manager.IsIn(GameManagerState.PAUSE));
+            Assert.True(Soak.ScreenReading.Reaches(_game.Host.Engine, resume), $"round {round}: the resume button is out of reach at {Soak.ScreenReading.Centre(resume)}");
+            _game.Tap(resume);
+            _game.Host.Advance(1f);
+            Assert.True(_manager.IsIn(GameManagerState.WAITING), $"round {round}: the resume button did not resume");
+        }
+    }
 }

@@ -51,6 +51,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
 
     public Button? pauseCloseButton { get; set; }
 
+    /// <summary>The pause card's slide, moved with the pause itself so it always matches the state.</summary>
+    public UIMoveTransition? pauseSlide { get; set; }
+
     public Reach2048ScoreManager? reachScoreManager { get; set; }
 
     public AdsInvoker? adsInvoker { get; set; }
@@ -333,16 +336,21 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
         panel?.Show();
     }
 
+    // Enter can press a button the pause card covers; only a game waiting for a swipe pauses, only a paused one resumes.
     private void OpenPause()
     {
+        if (!IsIn(GameManagerState.WAITING)) return;
         Fire(GameManagerStateTran.PAUSE);
         FindPanel(PausePanelName)?.Show();
+        pauseSlide?.Switch();
     }
 
     private void ClosePause()
     {
+        if (!IsIn(GameManagerState.PAUSE)) return;
         Fire(GameManagerStateTran.DONE);
         FindPanel(PausePanelName)?.Hide();
+        pauseSlide?.Switch();
     }
 
     private static UIScreenDisplay? FindPanel(string name) => GameObject.Find(name)?.GetComponent<UIScreenDisplay>();
