@@ -15,6 +15,9 @@ internal static class GalleryScreens
 
     public static string Script(string name) => File.ReadAllText(Path.Combine(Folder, name + ".script"));
 
+    /// <summary>A script with a "# new-player" line plays from a fresh save, the god's opening and tutorials included.</summary>
+    public static bool NewPlayer(string script) => script.Split('\n').Any(line => line.Trim() == "# new-player");
+
     public static string Scene(string script)
     {
         const string prefix = "# scene:";

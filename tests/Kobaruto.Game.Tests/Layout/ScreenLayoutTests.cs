@@ -42,9 +42,10 @@ public sealed class ScreenLayoutTests
         {
             using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
             GameBootstrap.Register(host.Engine);
-            // A player past the tutorials: the god's opening and the tutorial box would cover the screens.
+            // A player past the tutorials, unless the screen is one of them: the god's opening and the
+            // tutorial box would cover the other screens.
             SaveManager.Create();
-            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+            if (!GalleryScreens.NewPlayer(script)) SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
             Assert.True(Localizer.SetLanguage(language, save: false));
             var runner = new ScriptRunner(script, TextWriter.Null);
             host.Engine.AddSystem(runner);
