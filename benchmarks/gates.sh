@@ -13,7 +13,7 @@ quick="$root/benchmarks/Kobaruto.Benchmarks/bin/Release/net10.0/Kobaruto.Benchma
 font="$root/content/fonts/ipagp.ttf"
 size=540x960
 bench_seconds=5
-rounds=3
+rounds=5
 record=0
 repeats=5
 while [[ $# -gt 0 ]]; do

@@ -31,7 +31,8 @@ shoot() {
   { cat "$script"; echo "screenshot $shot"; echo "quit"; } > "$run/run.script"
   local past=(--skip-tutorials)
   grep -qx '# new-player' "$script" && past=()
-  if timeout 300 dotnet "$game" --data-dir "$run/data" "${past[@]}" --size "$size" --lang "$lang" \
+  # Seeded, and every ad request filled, so each run shows the same screen.
+  if timeout 300 dotnet "$game" --data-dir "$run/data" "${past[@]}" --seed 1 --ad-fill 1 --size "$size" --lang "$lang" \
       --scene "$scene" --script "$run/run.script" > "$run/log" 2>&1; then
     echo "$shot"
   else
