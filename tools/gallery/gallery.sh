@@ -22,7 +22,8 @@ fi
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# One shot: SCREEN SIZE LANG. A script with a "# new-player" line plays from a fresh save, tutorials and all.
+# One shot: SCREEN SIZE LANG. A script with a "# new-player" line plays from a fresh save, tutorials and
+# all; one with "# save-fails" plays on a data folder where no save can be written.
 shoot() {
   local screen=$1 size=$2 lang=$3 script="$here/screens/$1.script" scene shot data run
   scene="$(head -n1 "$script" | sed -n 's/^# scene: *//p')"
@@ -31,6 +32,8 @@ shoot() {
   { cat "$script"; echo "screenshot $shot"; echo "quit"; } > "$run/run.script"
   local past=(--skip-tutorials)
   grep -qx '# new-player' "$script" && past=()
+  # Folders where the save file and its backup go make every save fail.
+  grep -qx '# save-fails' "$script" && mkdir -p "$run/data/SaveFile.sav" "$run/data/SaveFile.sav.bak"
   # Seeded, and every ad request filled, so each run shows the same screen.
   if timeout 300 dotnet "$game" --data-dir "$run/data" "${past[@]}" --seed 1 --ad-fill 1 --size "$size" --lang "$lang" \
       --scene "$scene" --script "$run/run.script" > "$run/log" 2>&1; then

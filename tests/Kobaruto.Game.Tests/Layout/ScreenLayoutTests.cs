@@ -40,6 +40,8 @@ public sealed class ScreenLayoutTests
         string folder = Path.Combine(Path.GetTempPath(), "kobaruto-layout-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (GalleryScreens.SaveFails(script))
+                foreach (var name in GalleryScreens.SaveFileNames) Directory.CreateDirectory(Path.Combine(folder, name));
             using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
             GameBootstrap.Register(host.Engine);
             // A player past the tutorials, unless the screen is one of them: the god's opening and the
