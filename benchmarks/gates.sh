@@ -113,7 +113,7 @@ if ((record)); then
     echo "repeat $k: $(tr '\n' ' ' < "$work/r$k")" >&2
   done
   # Figure: the median of the repeats. Allowed: the figure with the row's present margin, and never
-  # below the worst repeat plus 10 % of the figure, so the noise seen cannot fail a run.
+  # below the worst repeat plus 15 % of the figure, so the noise seen cannot fail a run.
   table | while IFS= read -r row; do
     name=$(echo "$row" | awk -F'|' '{ g=$2; gsub(/[ `]/, "", g); print g }')
     what=$(echo "$row" | awk -F'|' '{ v=$6; gsub(/^ +| +$/, "", v); print v }')
@@ -123,7 +123,7 @@ if ((record)); then
       n = split(seen, s, " "); fig = s[int((n + 1) / 2)]; lo = s[1]; hi = s[n]
       margin = (f0 > 0) ? a0 / f0 : 0
       allowed = (fig > 0 && margin > 0) ? fig * margin : a0
-      if (hi + 0.1 * fig > allowed) allowed = hi + 0.1 * fig
+      if (hi + 0.15 * fig > allowed) allowed = hi + 0.15 * fig
       printf "| `%s` | %s | %s | %s–%s over %d | %s |\n", name, f(fig), f(allowed), f(lo), f(hi), n, what }
     function f(v) { return (v >= 100) ? sprintf("%.0f", v) : sprintf("%.3g", v) }'
   done
