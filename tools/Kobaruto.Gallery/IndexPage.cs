@@ -21,7 +21,7 @@ public static class IndexPage
             foreach (var shot in screen.OrderBy(s => s.Variant, StringComparer.Ordinal))
             {
                 string note = shot.Blank ? $" <span class=\"blank\">BLANK ({shot.DominantShare:P1} one colour)</span>" : string.Empty;
-                html.Append($"<figure><a href=\"{Attr(shot.File)}\"><img src=\"{Attr(shot.File)}\" alt=\"{Attr(shot.Screen + " " + shot.Variant)}\" loading=\"lazy\"></a>")
+                html.Append($"<figure><a href=\"{Attr(shot.File)}\"><img src=\"{Attr(shot.File)}\" alt=\"{Text(shot.Screen + " " + shot.Variant)}\" loading=\"lazy\"></a>")
                     .Append($"<figcaption>{Text(shot.Variant)}{note}</figcaption></figure>\n");
             }
             html.Append("</section>\n");
