@@ -4,6 +4,7 @@ using Kobaruto.Desktop.Tests.Support;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Rendering;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Desktop.Tests;
 
@@ -76,12 +77,7 @@ public sealed class WindowSmokeTests
 
     private static void AssertNotBlank(PngImage image)
     {
-        var counts = new Dictionary<int, int>();
-        for (int i = 0; i < image.Rgba.Length; i += 4)
-        {
-            int key = (image.Rgba[i] >> 3) << 10 | (image.Rgba[i + 1] >> 3) << 5 | image.Rgba[i + 2] >> 3;
-            counts[key] = counts.GetValueOrDefault(key) + 1;
-        }
+        var counts = image.ColourCounts();
         int most = counts.Values.Max();
         Assert.True(counts.Count >= 200, $"only {counts.Count} distinct colours");
         Assert.True(most < image.Width * image.Height * 0.6, $"one colour covers {most} of {image.Width * image.Height} pixels");
