@@ -8,6 +8,7 @@ using Kobaruto.Game.Tests.Scenarios;
 namespace Kobaruto.Game.Tests.Economy;
 
 /// <summary>The bench's coin shower over the orbiting building: after the first shower has filled the pools, play makes no garbage.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class CoinShowerAllocationScenario : IDisposable
 {
     private const float Frame = 1f / 60f;
