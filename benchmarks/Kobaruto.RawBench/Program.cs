@@ -3,8 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-// The bench scene written as a plain raylib program: each shape uploaded once, drawn with its
-// matrix through a lit shader, the UI as rounded rectangles and text. Its frame times are the
+// The bench scene written as a plain raylib program: each shape uploaded once, the copies in view
+// drawn instanced per shape and colour through a lit shader, the UI as rounded rectangles and text. Its frame times are the
 // yardstick for the engine's own (benchmarks/compare-raw.sh).
 //   Kobaruto.RawBench SECONDS [WxH] [FONT] [SCREENSHOT.png, written in the working folder at the end]
 double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
@@ -13,6 +13,8 @@ int width = int.Parse(size[0]), height = int.Parse(size[1]);
 string fontPath = args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, "content", "fonts", "ipagp.ttf");
 
 RL.SetTraceLogLevel(TraceLogLevel.Warning);
+// The same kind of window as the game's, so their cold starts compare.
+RL.SetConfigFlags(ConfigFlags.ResizableWindow);
 RL.InitWindow(width, height, "raw bench");
 var font = RawBench.Fonts.Load(fontPath);
 var scene = new RawBench.Scene();

@@ -6,20 +6,25 @@ using RL = Raylib_cs.Raylib;
 namespace RawBench;
 
 
-/// <summary>1,500 shapes on 150 floors seen by a camera orbiting the lower ones, as the engine's bench scene.</summary>
+/// <summary>
+/// 1,500 shapes on 150 floors seen by a camera orbiting the lower ones, as the engine's bench scene.
+/// The pieces in view are drawn one instanced call per shape and colour, as raylib draws many
+/// copies of one mesh.
+/// </summary>
 internal sealed unsafe class Scene : IDisposable
 {
     private const string Vs = """
         #version 330
-        in vec3 vertexPosition; in vec3 vertexNormal;
-        uniform mat4 mvp; uniform mat4 matNormal; uniform vec4 colDiffuse;
+        in vec3 vertexPosition; in vec3 vertexNormal; in mat4 instanceTransform;
+        uniform mat4 mvp; uniform vec4 colDiffuse;
         out vec4 fragColor;
         void main()
         {
-            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            // Pieces are scaled evenly, so their own matrix turns normals well enough.
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             float shade = 0.58 + 0.30 * max(0.0, dot(n, normalize(vec3(-0.45, 0.8, -0.4)))) + 0.12 * (0.5 + 0.5 * n.y);
             fragColor = vec4(colDiffuse.rgb * shade, colDiffuse.a);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -50,7 +55,10 @@ internal sealed unsafe class Scene : IDisposable
     private readonly Raylib_cs.Shader _shader;
     private readonly int _grayLoc;
     private Raylib_cs.Material _material;
-    private readonly (int type, Matrix4x4 model, Vector3 centre, Raylib_cs.Color color, bool gray)[] _pieces;
+    private readonly (int group, Matrix4x4 model, Vector3 centre, float radius)[] _pieces;
+    private readonly (int type, Raylib_cs.Color color, bool gray)[] _groups;
+    private readonly Matrix4x4[][] _inView;
+    private readonly int[] _counts;
 
     public Scene()
     {
@@ -59,19 +67,31 @@ internal sealed unsafe class Scene : IDisposable
         for (int t = 0; t < Types.Length; t++) (_meshes[t], _radius[t]) = Upload(PrimitiveMeshes.Get(Types[t]));
         _shader = RL.LoadShaderFromMemory(Vs, Fs);
         _grayLoc = RL.GetShaderLocation(_shader, "gray");
+        // raylib sends the instances' matrices to the attribute at the model matrix's location.
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_shader, "instanceTransform");
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader;
-        _pieces = new (int, Matrix4x4, Vector3, Raylib_cs.Color, bool)[1500];
+        // One group per shape and colour (the grey pieces are a colour of their own).
+        _groups = new (int, Raylib_cs.Color, bool)[Types.Length * (Palette.Length + 1)];
+        for (int t = 0; t < Types.Length; t++)
+        for (int c = 0; c <= Palette.Length; c++)
+        {
+            var rgb = Palette[c == Palette.Length ? 0 : c];
+            _groups[t * (Palette.Length + 1) + c] = (t, new Raylib_cs.Color((byte)(rgb.X * 255), (byte)(rgb.Y * 255), (byte)(rgb.Z * 255), (byte)255), c == Palette.Length);
+        }
+        _inView = new Matrix4x4[_groups.Length][];
+        for (int g = 0; g < _groups.Length; g++) _inView[g] = new Matrix4x4[1500];
+        _counts = new int[_groups.Length];
+        _pieces = new (int, Matrix4x4, Vector3, float)[1500];
         for (int n = 0, floor = 0; floor < 150; floor++)
         for (int k = 0; k < 10; k++, n++)
         {
             float a = (k * 36f + floor * 7f) * MathF.PI / 180f;
             var pos = new Vector3(MathF.Sin(a) * 3f, floor * 1.1f, MathF.Cos(a) * 3f);
             var model = Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateRotationY(k * 36f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(pos);
-            var c = Palette[n % Palette.Length];
-            bool gray = n % 10 == 9;
-            if (gray) c = Palette[0];
-            _pieces[n] = (n % Types.Length, Matrix4x4.Transpose(model), pos, new Raylib_cs.Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)255), gray);
+            int type = n % Types.Length;
+            int colour = n % 10 == 9 ? Palette.Length : n % Palette.Length;
+            _pieces[n] = (type * (Palette.Length + 1) + colour, Matrix4x4.Transpose(model), pos, _radius[type] * 0.8f);
         }
     }
 
@@ -85,15 +105,20 @@ internal sealed unsafe class Scene : IDisposable
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(60f * MathF.PI / 180f, (float)width / height, 0.3f, 1000f);
         Span<Vector4> planes = stackalloc Vector4[6];
         FrustumPlanes(view * projection, planes);
-        RL.BeginMode3D(camera);
+        Array.Clear(_counts);
         for (int i = 0; i < _pieces.Length; i++)
         {
             ref var p = ref _pieces[i];
-            if (!Visible(planes, p.centre, _radius[p.type] * 0.8f)) continue;
-            float gray = p.gray ? 1f : 0f;
-            RL.SetShaderValue(_shader, _grayLoc, gray, ShaderUniformDataType.Float);
-            _material.Maps[0].Color = p.color;
-            RL.DrawMesh(_meshes[p.type], _material, p.model);
+            if (Visible(planes, p.centre, p.radius)) _inView[p.group][_counts[p.group]++] = p.model;
+        }
+        RL.BeginMode3D(camera);
+        for (int g = 0; g < _groups.Length; g++)
+        {
+            if (_counts[g] == 0) continue;
+            var (type, color, gray) = _groups[g];
+            RL.SetShaderValue(_shader, _grayLoc, gray ? 1f : 0f, ShaderUniformDataType.Float);
+            _material.Maps[0].Color = color;
+            RL.DrawMeshInstanced(_meshes[type], _material, _inView[g], _counts[g]);
         }
         RL.EndMode3D();
     }

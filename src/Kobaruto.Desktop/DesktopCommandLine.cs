@@ -11,6 +11,9 @@ public static class DesktopCommandLine
 
     /// <summary>The longest game time one frame may cover under --fixed-step.</summary>
     public const double MaxFixedStep = Kobaruto.Engine.Scripting.ScriptRunner.MaxStepSeconds;
+    /// <summary>Bounds of the autosave interval: more often than a few frames would only make the disk busy.</summary>
+    public const double MinAutoSaveSeconds = 0.05;
+    public const double MaxAutoSaveSeconds = 3600;
 
     public const string Usage = """
         Usage: Kobaruto.Desktop [options]
@@ -23,10 +26,12 @@ public static class DesktopCommandLine
           --after SECONDS         when to take the screenshot (default 1)
           --exit-after SECONDS    quit after this long
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
+          --frame-log FILE        write each frame's time, scene and loading state to FILE
           --headless              run without a window
           --script FILE           run a script of steps
           --fixed-step SECONDS    each frame moves the game clocks by this much, as fast as frames draw (at most 1)
           --skip-tutorials        play as someone past the god's opening and the tutorials
+          --autosave SECONDS      save changed progress this often instead of every 30 s (0.05 to 3600)
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy
           --ad-fill RATE          share of ad requests the network fills, 0 to 1
@@ -55,7 +60,9 @@ public static class DesktopCommandLine
                 case "--bench": o.BenchSeconds = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--fixed-step": o.FixedStep = Seconds(name, Value(args, ref i), MaxFixedStep); if (o.FixedStep == 0) throw new CommandLineException("--fixed-step must be more than 0."); break;
+                case "--frame-log": o.FrameLogPath = Value(args, ref i); break;
                 case "--skip-tutorials": o.SkipTutorials = true; break;
+                case "--autosave": o.AutoSaveSeconds = Seconds(name, Value(args, ref i), MaxAutoSaveSeconds, MinAutoSaveSeconds); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 case "--ads": o.Ads = Ads(Value(args, ref i)); break;
                 case "--ad-fill": o.AdFill = Rate(name, Value(args, ref i)); break;
@@ -116,10 +123,10 @@ public static class DesktopCommandLine
         ? throw new CommandLineException($"{name} needs a folder, not an empty path.")
         : value;
 
-    private static double Seconds(string name, string value, double max = double.MaxValue)
-        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s) && s <= max
+    private static double Seconds(string name, string value, double max = double.MaxValue, double min = 0)
+        => double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= min && double.IsFinite(s) && s <= max
             ? s
             : throw new CommandLineException(max < double.MaxValue
-                ? $"{name} must be a number of seconds from 0 to {max}, not '{value}'."
+                ? $"{name} must be a number of seconds from {min.ToString(CultureInfo.InvariantCulture)} to {max}, not '{value}'."
                 : $"{name} must be a number of seconds, 0 or more, not '{value}'.");
 }

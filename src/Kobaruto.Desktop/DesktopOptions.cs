@@ -24,6 +24,9 @@ public sealed class DesktopOptions
 
     public double? BenchSeconds { get; set; }
 
+    /// <summary>Where to write every frame's time (for measuring scene switches); null writes nothing.</summary>
+    public string? FrameLogPath { get; set; }
+
     public bool Headless { get; set; }
 
     public string? Scene { get; set; }
@@ -38,6 +41,9 @@ public sealed class DesktopOptions
 
     /// <summary>Plays as someone past the tutorials (for screenshots and checks of later screens).</summary>
     public bool SkipTutorials { get; set; }
+
+    /// <summary>Seconds between checks for unsaved progress; null keeps the game's interval.</summary>
+    public double? AutoSaveSeconds { get; set; }
 
     public bool ShowHelp { get; set; }
 

@@ -24,6 +24,7 @@ public sealed class RaylibBackend : IBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private FontText? _font;
+    private TaskCompletionSource? _titleDrawn;
     private RaylibUiPainter? _painter;
     private bool _everFocused;
     private bool _touching;
@@ -54,21 +55,57 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameEngine engine)
     {
         _engine = engine;
+        _options.StepDone?.Invoke("engine set-up");
+        var fonts = StartFontPages(engine.Application);
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
         if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         ScreenWidth = NativeWindow.Width;
         ScreenHeight = NativeWindow.Height;
         Dpi = NativeWindow.Dpi;
+        _options.StepDone?.Invoke("window");
 
-        var content = engine.Application.contentPath;
-        // The texts' own characters (mostly kanji) wait until a text needs one: the title does not.
-        var texts = new GlyphSet();
-        texts.AddFilesIn(Path.Combine(content, "localization"), "*.csv");
-        _font = new FontText(Path.Combine(content, _options.FontFile), GlyphSet.Basic(), texts);
-        _textures = new TextureCache(content);
+        var (first, texts) = fonts.First.GetAwaiter().GetResult();
+        _font = new FontText(fonts.Source, first, texts, () =>
+        {
+            _titleDrawn?.TrySetResult();
+            return fonts.Deferred.GetAwaiter().GetResult();
+        });
+        _options.StepDone?.Invoke("font");
+        _textures = new TextureCache(engine.Application.contentPath);
         _scene = new SceneRenderer(_textures);
         _painter = new RaylibUiPainter(_textures, _font);
         ApplyFrameCap();
+    }
+
+    /// <summary>
+    /// Makes the font's pages on worker threads: the basic characters while the window opens, then,
+    /// once the first frame is drawn (or a text needs them sooner), the texts' own characters (mostly
+    /// kanji), which the title does not need. Both come from the data folder's cache when an earlier
+    /// run made them.
+    /// </summary>
+    private (FontSource Source, Task<(FontAtlas?, GlyphSet)> First, Task<FontAtlas?> Deferred) StartFontPages(Platform.ApplicationState app)
+    {
+        _titleDrawn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var source = new FontSource(Path.Combine(app.contentPath, _options.FontFile), new FontAtlasCache(Path.Combine(app.persistentDataPath, "cache", "fonts")));
+        var first = Task.Run(() =>
+        {
+            var basic = GlyphSet.Basic();
+            var texts = new GlyphSet();
+            texts.AddFilesIn(Path.Combine(app.contentPath, "localization"), "*.csv");
+            return (Safely(() => source.Atlas(basic.ToArray(), cached: true)), texts.Without(basic));
+        });
+        var deferred = Task.WhenAll(first, _titleDrawn.Task).ContinueWith(_ => Safely(() => source.Atlas(first.Result.Item2.ToArray(), cached: true)), TaskScheduler.Default);
+        return (source, first, deferred);
+    }
+
+    private static FontAtlas? Safely(Func<FontAtlas?> make)
+    {
+        try { return make(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Making a font page failed");
+            return null;
+        }
     }
 
     public void PollEvents(InputState input, WindowEvents events)
@@ -133,6 +170,11 @@ public sealed class RaylibBackend : IBackend
             _capturePixels = false;
         }
         NativeWindow.EndFrame();
+        if (_titleDrawn is { } drawn)
+        {
+            drawn.TrySetResult();
+            _titleDrawn = null;
+        }
     }
 
     private void Paint(GameEngine engine)

@@ -13,4 +13,7 @@ public sealed class RaylibBackendOptions
 
     /// <summary>The font file, relative to the content folder.</summary>
     public string FontFile { get; set; } = Path.Combine("fonts", "ipagp.ttf");
+
+    /// <summary>Told the name of each step of opening the window as it ends, for the start-up timeline.</summary>
+    public Action<string>? StepDone { get; set; }
 }

@@ -21,12 +21,12 @@ public sealed class CommandLineTests : IDisposable
         var o = DesktopCommandLine.Parse([
             "--data-dir", "/tmp/d", "--lang", "ja", "--size", "720x1280", "--seed", "-7", "--scene", "Bench",
             "--screenshot", "shot.png", "--after", "2.5", "--exit-after", "9", "--bench", "10", "--headless",
-            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials", "--fixed-step", "0.25",
+            "--transfer-url", "http://127.0.0.1:5080", "--skip-tutorials", "--fixed-step", "0.25", "--frame-log", "frames.tsv",
         ]);
 
         Assert.Equal(("/tmp/d", "ja", 720, 1280, -7, "Bench"), (o.DataDir, o.Language, o.Width, o.Height, o.Seed, o.Scene));
         Assert.Equal(("shot.png", 2.5, 9.0, 10.0, true), (o.ScreenshotPath, o.ScreenshotAfter, o.ExitAfter, o.BenchSeconds, o.Headless));
-        Assert.Equal(("http://127.0.0.1:5080", true, 0.25), (o.TransferUrl, o.SkipTutorials, o.FixedStep));
+        Assert.Equal(("http://127.0.0.1:5080", true, 0.25, "frames.tsv"), (o.TransferUrl, o.SkipTutorials, o.FixedStep, o.FrameLogPath));
     }
 
     [Fact]
@@ -50,6 +50,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench NaN", "--bench")]
     [InlineData("--bench 1e9", "--bench must be a number of seconds from 0 to 600")]
     [InlineData("--bench Infinity", "--bench")]
+    [InlineData("--autosave 0", "--autosave must be a number of seconds from 0.05 to 3600")]
+    [InlineData("--autosave 7200", "--autosave must be a number of seconds from 0.05 to 3600")]
     [InlineData("--exit-after", "needs a value")]
     [InlineData("--fixed-step 0", "--fixed-step must be more than 0")]
     [InlineData("--fixed-step 2", "--fixed-step must be a number of seconds from 0 to 1")]

@@ -4,6 +4,7 @@ using Kobaruto.Desktop.Tests.Support;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Headless;
 using Kobaruto.Engine.Rendering;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Desktop.Tests;
 

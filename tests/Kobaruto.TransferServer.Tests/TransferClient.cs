@@ -26,6 +26,9 @@ public sealed class TransferClient : IDisposable
         form.Add(part, "file", "upload.sav");
         using var request = new HttpRequestMessage(HttpMethod.Post, $"{_url}/v1/files/{code}/{file}") { Content = form };
         if (Key is not null) request.Headers.Add("X-Api-Key", Key);
+        // As curl does for large bodies: a refusal then comes before the body is sent, instead of
+        // racing the server's close of the connection (a broken pipe on a busy machine).
+        request.Headers.ExpectContinue = true;
         using var response = await _http.SendAsync(request);
         return response.StatusCode;
     }

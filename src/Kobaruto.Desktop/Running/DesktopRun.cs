@@ -27,9 +27,17 @@ internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
 
+    /// <summary>
+    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
+    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
+    /// loading screen's half-second pause.
+    /// </summary>
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
+
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
+    private readonly StartupSteps _steps = new();
 
     public DesktopRun(DesktopOptions options) => _options = options;
 
@@ -40,6 +48,7 @@ internal sealed class DesktopRun
     /// </summary>
     public int Run()
     {
+        _steps.Mark("runtime");
         string folder = DataFolderLock.FolderFor(_options.DataDir, new EngineOptions().Identifier);
         using var dataLock = DataFolderLock.TryTake(folder, out string problem);
         if (dataLock is null)
@@ -48,18 +57,23 @@ internal sealed class DesktopRun
             return 2;
         }
         using var signals = new QuitSignals();
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        // Reading the required files takes as long as opening the window does: both at once.
+        var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null });
+            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null, StepDone = _steps.Mark });
         var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
+        _steps.Mark("audio");
         using var engine = new GameEngine(new EngineOptions
         {
             Platform = CurrentPlatform(),
             Version = AppVersion(),
             UserDataFolder = folder,
+            ContentFolder = content,
             Seed = _options.Seed,
             LogToFile = true,
             Backend = backend,
@@ -71,7 +85,8 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
-        if ((RequiredContent.FindProblem(engine.Application.contentPath) ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+        _steps.Mark("engine");
+        if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
@@ -92,11 +107,18 @@ internal sealed class DesktopRun
             }
             engine.AddSystem(script);
         }
+        _steps.Mark("checks");
         GameBootstrap.Register(engine, _options.Ads);
+        engine.Scenes.BuildBudget = SceneBuildBudget;
         if (_options.SkipTutorials)
         {
             SaveManager.Create();
             SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+        }
+        if (_options.AutoSaveSeconds is { } autoSave)
+        {
+            SaveManager.Create();
+            SaveManager.Instance!.AutoSaveSeconds = (float)autoSave;
         }
         if (_options.AdFill is { } fill)
         {
@@ -111,7 +133,9 @@ internal sealed class DesktopRun
             return 2;
         }
         BenchOrbit.Enabled = _options.BenchSeconds is not null;
-        engine.Scenes.LoadScene(scene);
+        _steps.Mark("registered");
+        engine.Scenes.LoadSceneNow(scene);
+        _steps.Mark("scene");
         int code = Loop(engine, backend, signals, steppedClock);
         if (script is not null)
         {
@@ -138,9 +162,11 @@ internal sealed class DesktopRun
     {
         var clock = Stopwatch.StartNew();
         FrameStats? stats = _options.BenchSeconds is { } bench ? new FrameStats((int)(bench * 2000) + 16) : null;
+        using var frameLog = _options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
+        var pacer = new Gen0Pacer();
         while (!engine.HasQuit)
         {
             if (signals.Received is { } signal)
@@ -154,15 +180,23 @@ internal sealed class DesktopRun
             if (steppedClock is not null && engine.FrameClock is ManualFrameClock frames) steppedClock.Advance(TimeSpan.FromSeconds(frames.Step));
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            pacer.AfterFrame();
             long now = clock.ElapsedTicks;
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;
             double seconds = clock.Elapsed.TotalSeconds;
+            var active = engine.Scenes.ActiveScene;
+            frameLog?.Add(seconds, frameMs, active.name, active.isBuilding, AppManager.SceneLoader?.IsShowingLoadingScreen == true);
             if (first && backend.HasWindow)
             {
                 // What start-up costs the player, read by benchmarks/compare-start.sh.
-                Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started.");
+                Log.Info($"First frame drawn {_steps.Now:0.000} s after the process started.");
+                _steps.Mark("first frame");
+                Log.Info($"Start-up steps (s after the process started): {_steps}.");
                 first = false;
+                // Once the title is up, the game's code is compiled on a worker: the building's first build then runs compiled code.
+                // Not in a measured run, whose frames it would share the machine with.
+                if (stats is null) CompileAhead.Start(typeof(GameBootstrap).Assembly);
             }
 
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
@@ -182,6 +216,7 @@ internal sealed class DesktopRun
                 {
                     Console.WriteLine($"Bench ({backend.ScreenWidth}x{backend.ScreenHeight}, scene {engine.Scenes.ActiveScene.name}): {stats.Summary()}");
                     if (backend is RaylibBackend rb) Console.WriteLine($"Renderers drawn {rb.LastFrameCounts.drawn}, culled {rb.LastFrameCounts.culled} in the last frame");
+                    Console.WriteLine($"Collections: {GC.CollectionCount(0)} young, {GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms paused in all");
                     engine.Quit();
                     break;
                 }

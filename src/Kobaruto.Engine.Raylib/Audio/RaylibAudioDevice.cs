@@ -7,8 +7,9 @@ namespace Kobaruto.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through raylib. Clips longer than <see cref="StreamFromSeconds"/> stream as music; shorter
-/// ones are loaded whole and overlap through aliases. Opens the audio device once, when built;
-/// without hardware (a virtual screen, a headless server) it logs one line and from then on
+/// ones are loaded whole and overlap through aliases. Opens the audio device once, on a worker
+/// thread from when it is built (opening can take a while; the window opens meanwhile), and the
+/// first call waits for that; without hardware (a virtual screen, a headless server) it logs one line and from then on
 /// behaves as the silent device, so clip lengths and playing states still hold. Create one per
 /// process and dispose it at exit.
 /// </summary>
@@ -16,7 +17,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
 {
     public const float StreamFromSeconds = 10f;
 
-    private readonly NullAudioDevice? _silent;
+    private readonly Task _opening;
+    private NullAudioDevice? _silentDevice;
+    private bool _opened;
     private readonly Dictionary<int, LoadedClip> _clips = new();
     private readonly Dictionary<int, PlayingVoice> _voices = new(32);
     private int _nextClip;
@@ -24,15 +27,28 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private float _masterVolume = 1f;
     private bool _disposed;
 
-    public RaylibAudioDevice()
+    public RaylibAudioDevice() => _opening = Task.Run(AudioNative.InitDevice);
+
+    /// <summary>The silent stand-in when there is no device; null when sound plays.</summary>
+    private NullAudioDevice? Silent
     {
-        AudioNative.InitDevice();
-        if (AudioNative.IsDeviceReady()) return;
-        Log.Warning("No audio device is available; the game runs silent.");
-        _silent = new NullAudioDevice();
+        get
+        {
+            if (!_opened) FinishOpening();
+            return _silentDevice;
+        }
     }
 
-    public bool IsAvailable => _silent is null && !_disposed;
+    private void FinishOpening()
+    {
+        _opening.GetAwaiter().GetResult();
+        _opened = true;
+        if (AudioNative.IsDeviceReady()) return;
+        Log.Warning("No audio device is available; the game runs silent.");
+        _silentDevice = new NullAudioDevice();
+    }
+
+    public bool IsAvailable => Silent is null && !_disposed;
 
     public float masterVolume
     {
@@ -46,7 +62,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool TryLoadClip(string path, out AudioClipHandle clip)
     {
-        if (_silent is not null) return _silent.TryLoadClip(path, out clip);
+        if (Silent is not null) return Silent.TryLoadClip(path, out clip);
         clip = default;
         if (_disposed || !File.Exists(path)) return false;
 
@@ -71,7 +87,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void UnloadClip(AudioClipHandle clip)
     {
-        if (_silent is not null) { _silent.UnloadClip(clip); return; }
+        if (Silent is not null) { Silent.UnloadClip(clip); return; }
         if (!_clips.Remove(clip.id, out var loaded)) return;
         foreach (var (id, voice) in _voices)
             if (voice.Clip == loaded) Stop(new AudioVoice(id));
@@ -80,7 +96,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public AudioVoice Play(AudioClipHandle clip, float volume, float pitch, bool loop)
     {
-        if (_silent is not null) return _silent.Play(clip, volume, pitch, loop);
+        if (Silent is not null) return Silent.Play(clip, volume, pitch, loop);
         if (_disposed || !_clips.TryGetValue(clip.id, out var loaded)) return default;
         int id = ++_nextVoice;
         if (loaded.IsMusic)
@@ -106,7 +122,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Stop(AudioVoice voice)
     {
-        if (_silent is not null) { _silent.Stop(voice); return; }
+        if (Silent is not null) { Silent.Stop(voice); return; }
         if (!_voices.TryGetValue(voice.id, out var v)) return;
         if (v.Clip.IsMusic) AudioNative.Stop(v.Clip.Music);
         else AudioNative.Stop(v.Alias);
@@ -115,7 +131,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Pause(AudioVoice voice)
     {
-        if (_silent is not null) { _silent.Pause(voice); return; }
+        if (Silent is not null) { Silent.Pause(voice); return; }
         if (!_voices.TryGetValue(voice.id, out var v) || v.Paused) return;
         v.Paused = true;
         if (v.Clip.IsMusic) AudioNative.Pause(v.Clip.Music);
@@ -124,7 +140,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Resume(AudioVoice voice)
     {
-        if (_silent is not null) { _silent.Resume(voice); return; }
+        if (Silent is not null) { Silent.Resume(voice); return; }
         if (!_voices.TryGetValue(voice.id, out var v) || !v.Paused) return;
         v.Paused = false;
         if (v.Clip.IsMusic) AudioNative.Resume(v.Clip.Music);
@@ -133,7 +149,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        if (_silent is not null) { _silent.SetVolume(voice, volume); return; }
+        if (Silent is not null) { Silent.SetVolume(voice, volume); return; }
         if (!_voices.TryGetValue(voice.id, out var v)) return;
         if (v.Clip.IsMusic) AudioNative.SetVolume(v.Clip.Music, volume);
         else AudioNative.SetVolume(v.Alias, volume);
@@ -141,7 +157,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void SetPitch(AudioVoice voice, float pitch)
     {
-        if (_silent is not null) { _silent.SetPitch(voice, pitch); return; }
+        if (Silent is not null) { Silent.SetPitch(voice, pitch); return; }
         if (!_voices.TryGetValue(voice.id, out var v)) return;
         v.Pitch = pitch;
         if (v.Clip.IsMusic) AudioNative.SetPitch(v.Clip.Music, pitch);
@@ -150,7 +166,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void SetLoop(AudioVoice voice, bool loop)
     {
-        if (_silent is not null) { _silent.SetLoop(voice, loop); return; }
+        if (Silent is not null) { Silent.SetLoop(voice, loop); return; }
         if (!_voices.TryGetValue(voice.id, out var v)) return;
         v.Loop = loop;
         if (v.Clip.IsMusic) v.Clip.Music.Looping = loop;
@@ -158,21 +174,21 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsPlaying(AudioVoice voice)
     {
-        if (_silent is not null) return _silent.IsPlaying(voice);
+        if (Silent is not null) return Silent.IsPlaying(voice);
         if (!_voices.TryGetValue(voice.id, out var v) || v.Paused) return false;
         return v.Clip.IsMusic ? AudioNative.IsPlaying(v.Clip.Music) : v.Loop || AudioNative.IsPlaying(v.Alias);
     }
 
     public float GetTime(AudioVoice voice)
     {
-        if (_silent is not null) return _silent.GetTime(voice);
+        if (Silent is not null) return Silent.GetTime(voice);
         if (!_voices.TryGetValue(voice.id, out var v)) return 0f;
         return v.Clip.IsMusic ? AudioNative.TimePlayed(v.Clip.Music) : v.Time;
     }
 
     public void Update(float deltaTime)
     {
-        if (_silent is not null) { _silent.Update(deltaTime); return; }
+        if (Silent is not null) { Silent.Update(deltaTime); return; }
         if (_disposed) return;
         foreach (var (id, v) in _voices)
         {
@@ -222,9 +238,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
     public void Dispose()
     {
         if (_disposed) return;
-        if (_silent is not null)
+        if (Silent is not null)
         {
-            _silent.Dispose();
+            Silent.Dispose();
             _disposed = true;
             return;
         }

@@ -6,8 +6,9 @@ namespace Kobaruto.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the registered cameras: each clears its viewport, then draws what it sees, opaque
-/// renderers grouped by shader and texture, transparent ones after them, back to front, without
-/// writing depth. Meshes are drawn from their device copies with their world matrix; particles
+/// renderers grouped by shader, texture and mesh, transparent ones after them, back to front, without
+/// writing depth. Meshes are drawn from their device copies with their world matrix, each run of
+/// renderers that share a device copy, shader and texture as one instanced draw; particles
 /// and meshes too big for 16-bit indices stream world-space triangles. The engine's world is
 /// left-handed and OpenGL's right-handed: the camera's projection already mirrors Z, and
 /// triangles go out in reverse order so the faces the engine calls front stay front.
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly NativeShaders _shaders = new();
     private readonly NativeMeshShaders _meshShaders = new();
     private readonly DeviceMeshCache _meshes = new();
+    private MeshInstance[] _instances = new MeshInstance[64];
     private ShaderKind _activeShader;
     private uint _activeTexture;
 
@@ -76,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         int w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
         if (w <= 0 || h <= 0) return;
 
-        _drawList.Build(cam, registry.Renderers);
+        _drawList.Build(cam, registry);
         LastDrawn += _drawList.Opaque.Count + _drawList.Transparent.Count;
         LastCulled += _drawList.Culled;
 
@@ -87,20 +89,22 @@ internal sealed class SceneRenderer : IDisposable
         var t = cam.transform;
         var right = t.right;
         var up = t.up;
-        DrawItems(_drawList.Opaque, right, up);
+        var view = cam.worldToCameraMatrix;
+        var projection = cam.projectionMatrix;
+        DrawItems(_drawList.Opaque, view, projection, right, up);
         if (_drawList.Transparent.Count > 0)
         {
             NativeDraw3D.DepthWrite(false);
-            DrawItems(_drawList.Transparent, right, up);
+            DrawItems(_drawList.Transparent, view, projection, right, up);
             NativeDraw3D.DepthWrite(true);
         }
         UseShader(ShaderKind.UnlitTexture);
         NativeDraw3D.EndCamera(targetWidth, targetHeight);
     }
 
-    private void DrawItems(IReadOnlyList<DrawItem> items, Vector3 cameraRight, Vector3 cameraUp)
+    private void DrawItems(IReadOnlyList<DrawItem> items, in Matrix4x4 view, in Matrix4x4 projection, Vector3 cameraRight, Vector3 cameraUp)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < items.Count;)
         {
             var r = items[i].Renderer;
             UseShader(items[i].Shader);
@@ -108,21 +112,39 @@ internal sealed class SceneRenderer : IDisposable
             bool flipV = texture is null || !texture.IsTarget;
             if (r is MeshRenderer { mesh: { } mesh } mr && _meshes.Get(mr, mesh) is { } device)
             {
-                DrawDevice(mr, device, items[i].Shader, texture?.Id ?? 0, flipV);
+                i = DrawRun(items, i, device, texture?.Id ?? 0, flipV, view, projection);
                 continue;
             }
             UseTexture(texture?.Id ?? 0);
             if (r is MeshRenderer mr2 && mr2.GetWorldGeometry() is { } geometry) DrawGeometry(geometry, _activeTexture, flipV);
             else if (r is ParticleSystem ps) DrawParticles(ps, _activeTexture, cameraRight, cameraUp);
+            i++;
         }
     }
 
-    private void DrawDevice(MeshRenderer renderer, DeviceMesh device, ShaderKind kind, uint texture, bool flipV)
+    /// <summary>
+    /// Draws items[first] and the items right after it that use the same device copy, shader and
+    /// texture as one instanced draw; returns the index of the first item not drawn. The draw list
+    /// keeps such items together, and drawing instances in order keeps transparent ones sorted.
+    /// </summary>
+    private int DrawRun(IReadOnlyList<DrawItem> items, int first, DeviceMesh device, uint texture, bool flipV, in Matrix4x4 view, in Matrix4x4 projection)
     {
+        var kind = items[first].Shader;
+        var textureRef = items[first].Renderer.EffectiveTexture;
+        int end = first;
+        do
+        {
+            if (end - first == _instances.Length) Array.Resize(ref _instances, _instances.Length * 2);
+            var r = items[end].Renderer;
+            _instances[end - first] = MeshInstance.Of(r.transform.localToWorldMatrix, view, projection, NativeColor.From(r.EffectiveColor));
+            end++;
+        }
+        while (end < items.Count && items[end].Shader == kind && ReferenceEquals(items[end].Renderer.EffectiveTexture, textureRef)
+            && items[end].Renderer is MeshRenderer { mesh: { } mesh } next && ReferenceEquals(_meshes.Get(next, mesh), device));
         // What was streamed before goes out first, so transparent ones keep their order.
         NativeDraw3D.Flush();
-        var c = renderer.EffectiveColor;
-        _meshShaders.Draw(device.Native, device.Shaded, kind, texture, flipV, NativeColor.From(c), renderer.transform.localToWorldMatrix);
+        _meshShaders.DrawInstanced(device.Native, device.Shaded, kind, texture, flipV, _instances.AsSpan(0, end - first));
+        return end;
     }
 
     private void UseShader(ShaderKind kind)

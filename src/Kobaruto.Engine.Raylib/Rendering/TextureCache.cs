@@ -1,5 +1,4 @@
 using Kobaruto.Engine.Diagnostics;
-using Kobaruto.Engine.Raylib.Native;
 using Kobaruto.Engine.Rendering;
 
 namespace Kobaruto.Engine.Raylib.Rendering;
@@ -15,8 +14,16 @@ internal sealed class TextureCache : IDisposable
     // Weak, so a texture the game lets go of is not kept alive by its device copy.
     private readonly List<(WeakReference<Texture> Texture, NativeTexture Handle)> _live = new();
     private readonly string _contentRoot;
+    private readonly ITextureDevice _device;
 
-    public TextureCache(string contentRoot) => _contentRoot = contentRoot;
+    public TextureCache(string contentRoot, ITextureDevice? device = null)
+    {
+        _contentRoot = contentRoot;
+        _device = device ?? new RaylibTextureDevice();
+    }
+
+    /// <summary>How many device copies are held.</summary>
+    public int LiveCount => _live.Count;
 
     /// <summary>The device copy, or null when the texture cannot be drawn (released, unreadable, empty).</summary>
     public NativeTexture? Get(Texture texture)
@@ -40,37 +47,37 @@ internal sealed class TextureCache : IDisposable
         switch (texture)
         {
             case RenderTexture rt when rt.width > 0 && rt.height > 0:
-                handle.Target = NativeTextures.CreateTarget(rt.width, rt.height);
+                handle.Target = _device.CreateTarget(rt.width, rt.height);
                 handle.Texture = handle.Target.Texture;
                 handle.IsTarget = true;
                 break;
             case Texture2D { Pixels: { } pixels } t2 when t2.width > 0 && t2.height > 0:
-                handle.Texture = NativeTextures.Upload(pixels, t2.width, t2.height);
+                handle.Texture = _device.Upload(pixels, t2.width, t2.height);
                 handle.Version = t2.Version;
                 break;
             case Texture2D { FilePath: { } file } t2:
                 var path = Path.IsPathRooted(file) ? file : Path.Combine(_contentRoot, file);
-                handle.Texture = File.Exists(path) ? NativeTextures.Load(path) : default;
+                handle.Texture = File.Exists(path) ? _device.Load(path) : default;
                 if (handle.Texture.Id != 0) t2.SetLoadedSize(handle.Texture.Width, handle.Texture.Height);
                 else Log.Warning($"Texture '{texture.name}' could not be loaded from '{path}'.");
                 break;
         }
         handle.Failed = handle.Texture.Id == 0;
-        if (!handle.Failed) NativeTextures.SetSmooth(handle.Texture, texture.smooth);
+        if (!handle.Failed) _device.SetSmooth(handle.Texture, texture.smooth);
         return handle;
     }
 
-    private static void Reupload(NativeTexture handle, Texture2D texture, byte[] pixels)
+    private void Reupload(NativeTexture handle, Texture2D texture, byte[] pixels)
     {
         if (handle.Width == texture.width && handle.Height == texture.height)
         {
-            NativeTextures.Update(handle.Texture, pixels);
+            _device.Update(handle.Texture, pixels);
         }
         else
         {
-            NativeTextures.Unload(handle.Texture);
-            handle.Texture = NativeTextures.Upload(pixels, texture.width, texture.height);
-            NativeTextures.SetSmooth(handle.Texture, texture.smooth);
+            _device.Unload(handle.Texture);
+            handle.Texture = _device.Upload(pixels, texture.width, texture.height);
+            _device.SetSmooth(handle.Texture, texture.smooth);
         }
         handle.Version = texture.Version;
     }
@@ -90,10 +97,10 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static void Free(NativeTexture handle)
+    private void Free(NativeTexture handle)
     {
-        if (handle.IsTarget) NativeTextures.Unload(handle.Target);
-        else if (!handle.Failed) NativeTextures.Unload(handle.Texture);
+        if (handle.IsTarget) _device.Unload(handle.Target);
+        else if (!handle.Failed) _device.Unload(handle.Texture);
     }
 
     public void Dispose()

@@ -41,6 +41,15 @@ internal sealed class GlyphSet
         return true;
     }
 
+    /// <summary>A new set of the characters of this one that <paramref name="other"/> lacks, in this one's order.</summary>
+    public GlyphSet Without(GlyphSet other)
+    {
+        var set = new GlyphSet();
+        foreach (int c in _codepoints)
+            if (!other._known[c]) set.Add((char)c);
+        return set;
+    }
+
     public void AddRange(int from, int to)
     {
         for (int c = from; c <= to; c++) Add((char)c);

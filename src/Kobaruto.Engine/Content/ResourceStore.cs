@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kobaruto.Engine.Core;
@@ -18,6 +19,7 @@ public sealed class ResourceStore
     private readonly string _root;
     private readonly Dictionary<(string, Type), object> _cache = new();
     private readonly Dictionary<string, ObjectTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string, Type), object> _readAhead = new();
 
     public ResourceStore(string contentFolder) => _root = Path.GetFullPath(contentFolder);
 
@@ -50,6 +52,11 @@ public sealed class ResourceStore
             return null;
         }
         if (_cache.TryGetValue((path, typeof(T)), out var cached)) return (T)cached;
+        if (_readAhead.TryRemove((path, typeof(T)), out var ready))
+        {
+            _cache[(path, typeof(T))] = ready;
+            return (T)ready;
+        }
 
         var file = Resolve(path, typeof(T) == typeof(TextAsset));
         if (file is null)
@@ -82,6 +89,29 @@ public sealed class ResourceStore
         }
         _cache[(path, typeof(T))] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// Reads and parses data assets on a worker thread, so that a later <see cref="Load{T}"/> of one
+    /// only takes the result. An asset that cannot be read here is left for that load to read and report.
+    /// </summary>
+    public Task ReadAhead<T>(IEnumerable<string> paths) where T : class
+    {
+        var list = paths.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var path in list)
+            {
+                try
+                {
+                    if (Resolve(path) is { } file && JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), JsonOptions) is { } value)
+                        _readAhead.TryAdd((path, typeof(T)), value);
+                }
+                catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                }
+            }
+        });
     }
 
     /// <summary>Absolute path of a content file, or null when it is missing or lies outside the content folder.</summary>

@@ -49,7 +49,15 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            if (value == _layer) return;
+            _layer = value;
+            // Still renderers are filed by the layers they were on; a new one must be looked at again.
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is Rendering.Renderer r) r.LayerChanged();
+        }
     }
 
     public bool activeSelf => _activeSelf;

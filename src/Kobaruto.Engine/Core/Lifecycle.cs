@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Kobaruto.Engine.Diagnostics;
+using Kobaruto.Engine.Scenes;
 
 namespace Kobaruto.Engine.Core;
 
@@ -12,6 +14,12 @@ internal sealed class Lifecycle
     private List<Behaviour> _startRunning = new();
 
     public int LiveCount => _live.Count;
+
+    /// <summary>
+    /// A scene built over frames: its behaviours neither start in the start phase nor update until
+    /// <see cref="StartHeld"/> has started them all, so none runs against a half-made scene.
+    /// </summary>
+    public Scene? HeldScene { get; set; }
 
     public void Refresh(Behaviour b)
     {
@@ -71,17 +79,60 @@ internal sealed class Lifecycle
         for (int i = 0; i < _startRunning.Count; i++)
         {
             var b = _startRunning[i];
-            b.StartQueued = false;
-            if (b.Started || !b.Live) continue;
-            b.Started = true;
-            Invoke(b, static x => x.Start(), "Start");
+            if (HeldScene is not null && b.Live && b.gameObject.scene == HeldScene)
+            {
+                _startQueue.Add(b);
+                continue;
+            }
+            RunStart(b);
         }
         _startRunning.Clear();
     }
 
-    public void RunUpdatePhase() => Walk(_update, static b => b.Update(), "Update");
+    /// <summary>
+    /// Starts the held scene's queued behaviours in order until <paramref name="deadline"/> (a
+    /// stopwatch timestamp) passes, at least one; true when none of them is left waiting.
+    /// </summary>
+    public bool StartHeld(long deadline)
+    {
+        var scene = HeldScene;
+        if (scene is null) return true;
+        bool allStarted = true;
+        // Starts may queue more behaviours; they join the end of the queue and are met in this walk.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            if (!allStarted || !b.Live || b.gameObject.scene != scene)
+            {
+                _startRunning.Add(b);
+                continue;
+            }
+            RunStart(b);
+            if (Stopwatch.GetTimestamp() >= deadline) allStarted = false;
+        }
+        if (!allStarted)
+        {
+            // Only the rest of the walk was set aside: anything left of the scene is still to start.
+            allStarted = true;
+            foreach (var b in _startRunning)
+                if (b.Live && b.gameObject.scene == scene) { allStarted = false; break; }
+        }
+        (_startQueue, _startRunning) = (_startRunning, _startQueue);
+        _startRunning.Clear();
+        return allStarted;
+    }
 
-    public void RunLateUpdatePhase() => Walk(_lateUpdate, static b => b.LateUpdate(), "LateUpdate");
+    private static void RunStart(Behaviour b)
+    {
+        b.StartQueued = false;
+        if (b.Started || !b.Live) return;
+        b.Started = true;
+        Invoke(b, static x => x.Start(), "Start");
+    }
+
+    public void RunUpdatePhase() => Walk(_update, static b => b.Update(), "Update", HeldScene);
+
+    public void RunLateUpdatePhase() => Walk(_lateUpdate, static b => b.LateUpdate(), "LateUpdate", HeldScene);
 
     public void BroadcastPause(bool paused) => BroadcastToLive(b => b.OnApplicationPause(paused), "OnApplicationPause");
 
@@ -109,7 +160,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void Walk(BehaviourList list, Action<Behaviour> call, string what)
+    private static void Walk(BehaviourList list, Action<Behaviour> call, string what, Scene? held)
     {
         list.Iterating++;
         try
@@ -119,7 +170,7 @@ internal sealed class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var b = list[i];
-                if (b is null || !b.Started) continue;
+                if (b is null || !b.Started || (held is not null && b.gameObject.scene == held)) continue;
                 try { call(b); }
                 catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.name}'"); }
             }

@@ -33,11 +33,16 @@ public sealed class TemplatePool
         return made;
     }
 
-    /// <summary>Back to its pool when it came from one, else destroyed.</summary>
+    /// <summary>Back to its pool when it came from one, else destroyed; out of view at once either way.</summary>
     public static void Recycle(GameObject go)
     {
-        if (go.GetComponent<PoolMember>() is { Pool: { } pool }) pool.Release(go);
-        else EngineObject.Destroy(go);
+        if (go.GetComponent<PoolMember>() is { Pool: { } pool })
+        {
+            pool.Release(go);
+            return;
+        }
+        go.SetActive(false);
+        EngineObject.Destroy(go);
     }
 
     /// <summary>

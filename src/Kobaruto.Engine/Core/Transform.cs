@@ -17,6 +17,7 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private List<ITransformWatcher>? _watchers;
 
     /// <summary>Bumped whenever this transform or an ancestor changes; renderers compare it to skip work.</summary>
     public int Version { get; private set; }
@@ -258,11 +259,21 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>
+    /// Watchers hear of the first change after the world matrix was last read; a transform that is
+    /// dirty already has told them, and nobody has looked since.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= new List<ITransformWatcher>(1)).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     protected void MarkDirty()
     {
         if (_dirty) { Version++; return; }
         _dirty = true;
         Version++;
+        if (_watchers is { } watchers)
+            for (int i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

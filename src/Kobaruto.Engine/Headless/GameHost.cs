@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
             LocalClock = Clock,
             PlatformServices = Platform,
         });
+        Engine.Scenes.BuildBudget = options.SceneBuildBudget;
     }
 
     public GameEngine Engine { get; }
@@ -78,15 +79,22 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Runs frames, letting real time pass between them, until background work (a web request, a
-    /// file transfer) makes the condition true; false after <paramref name="realSeconds"/>.
+    /// file transfer) makes the condition true; false after <paramref name="realSeconds"/>. Game
+    /// time never runs ahead of real time here, so a game-time timeout cannot fire before the
+    /// background work had as long as a player would give it (on a loaded machine it used to).
     /// </summary>
     public bool WaitFor(Func<bool> condition, double realSeconds = 10)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (DateTime.UtcNow < deadline)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double gameSeconds = 0;
+        while (clock.Elapsed.TotalSeconds < realSeconds)
         {
             if (condition()) return true;
-            RunFrames();
+            if (gameSeconds < clock.Elapsed.TotalSeconds)
+            {
+                RunFrames();
+                gameSeconds += _frameClock.Step;
+            }
             Thread.Sleep(1);
         }
         return condition();

@@ -22,6 +22,9 @@ public sealed class GameHostOptions
 
     public float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>How much of a frame an asynchronous load may spend building and starting the new scene; null builds it whole, zero does one piece or behaviour a frame.</summary>
+    public TimeSpan? SceneBuildBudget { get; set; }
+
     /// <summary>Null records every call and reports no haptics, like a desktop.</summary>
     public RecordingPlatformServices? PlatformServices { get; set; }
 }

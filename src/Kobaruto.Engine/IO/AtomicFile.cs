@@ -12,24 +12,49 @@ public static partial class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = WriteTemporary(path, bytes);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
+            Commit(temp, path);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        DirectorySync.Flush(dir);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temporary file beside <paramref name="path"/> and flushes it to disk;
+    /// returns its path for <see cref="Commit"/>. Nothing is left behind when it fails.
+    /// </summary>
+    public static string WriteTemporary(string path, ReadOnlySpan<byte> bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+            stream.Write(bytes);
+            stream.Flush(true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        return temp;
+    }
+
+    /// <summary>
+    /// Renames a file already whole on disk (a temporary one, say) over <paramref name="path"/>, then flushes
+    /// the folder. A rename needs no room on the disk; when it fails, the file stays where it was.
+    /// </summary>
+    public static void Commit(string written, string path)
+    {
+        File.Move(written, path, true);
+        DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
@@ -68,7 +93,8 @@ public static partial class AtomicFile
     [GeneratedRegex(@"^\..+\.(\d{1,10})\.[0-9a-f]{32}\.tmp$")]
     private static partial Regex TemporaryName();
 
-    private static bool TryDelete(string path)
+    /// <summary>Deletes a file if it can; true when it is gone.</summary>
+    public static bool TryDelete(string path)
     {
         try
         {

@@ -17,7 +17,12 @@ public class MeshRenderer : Renderer
     public Mesh? mesh
     {
         get => _mesh;
-        set => _mesh = value;
+        set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            BoundsChanged();
+        }
     }
 
     /// <summary>Bumped when the deformation of the mesh changes (blend-shape weights).</summary>
@@ -25,6 +30,8 @@ public class MeshRenderer : Renderer
 
     /// <summary>True when the drawn vertices differ from the mesh's own (blend shapes), so they cannot be shared.</summary>
     public virtual bool deformsMesh => false;
+
+    protected internal override bool boundsMoveByThemselves => deformsMesh;
 
     public Bounds localBounds => _mesh?.bounds ?? default;
 

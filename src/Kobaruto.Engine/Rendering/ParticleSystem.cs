@@ -69,6 +69,8 @@ public sealed class ParticleSystem : Renderer
 
     public override bool hasSomethingToDraw => particleCount > 0;
 
+    protected internal override bool boundsMoveByThemselves => true;
+
     protected internal override void Awake()
     {
         if (playOnAwake) Play();

@@ -6,13 +6,18 @@ namespace Kobaruto.Engine.Rendering;
 /// Something the cameras draw. Enabling it registers it with the engine's <see cref="RenderRegistry"/>;
 /// a camera draws it when its object's layer is in the camera's culling mask and its bounds are in view.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITransformWatcher
 {
     private readonly MaterialPropertyBlock _block = new();
     private Material? _sharedMaterial;
     private Material? _instance;
 
     internal int RegistrySlot = -1;
+    internal int WatchSlot = -1;
+    internal int CellSlot = -1;
+    internal int StillFrames;
+    internal RenderCells.Cell? CullCell;
+    internal RenderRegistry? Registry;
 
     /// <summary>Bumped when the material reference or the property block changes.</summary>
     protected int SettingsVersion { get; private set; }
@@ -74,6 +79,16 @@ public abstract class Renderer : Behaviour
 
     /// <summary>False while there is nothing to draw (a particle effect between bursts), so it costs no draw.</summary>
     public virtual bool hasSomethingToDraw => true;
+
+    /// <summary>True when <see cref="bounds"/> can change while the transform stands still, so cameras test it every frame.</summary>
+    protected internal virtual bool boundsMoveByThemselves => false;
+
+    /// <summary>Call when <see cref="bounds"/> changed for a reason other than the transform (a new mesh).</summary>
+    protected void BoundsChanged() => Registry?.Moved(this);
+
+    void ITransformWatcher.TransformChanged() => Registry?.Moved(this);
+
+    internal void LayerChanged() => Registry?.Moved(this);
 
     protected internal sealed override void OnEnable() => RenderRegistry.Current.Add(this);
 

@@ -19,6 +19,9 @@ public sealed class Scene
 
     public bool isLoaded { get; internal set; } = true;
 
+    /// <summary>True while a staged builder is still making the scene: it is not drawn, and its behaviours start once it is whole.</summary>
+    public bool isBuilding { get; internal set; }
+
     public int rootCount => _roots.Count;
 
     public GameObject[] GetRootGameObjects() => _roots.ToArray();

@@ -4,4 +4,10 @@ namespace Kobaruto.Engine.Scenes;
 public sealed class SceneLoadOperation : AsyncOperation
 {
     public bool allowSceneActivation { get; set; } = true;
+
+    /// <summary>
+    /// The new scene has replaced the old one. A scene built in steps is active while its later pieces
+    /// are still being made (behind a loading screen); a plain one becomes active as it is done.
+    /// </summary>
+    public bool isSceneActive { get; internal set; }
 }

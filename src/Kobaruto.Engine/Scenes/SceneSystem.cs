@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 
@@ -5,8 +6,10 @@ namespace Kobaruto.Engine.Scenes;
 
 /// <summary>
 /// Scenes by name and build index. A synchronous load replaces the active scene at the end of
-/// the frame; an asynchronous one rises over <see cref="AsyncLoadFrames"/> frames before it
-/// switches. Objects moved to the persistent scene survive every switch.
+/// the frame and builds it whole; an asynchronous one rises over <see cref="AsyncLoadFrames"/>
+/// frames before it switches or, with a <see cref="BuildBudget"/>, switches at once and then builds
+/// and starts the scene a slice per frame (a staged scene piece by piece, a plain one in one
+/// piece). Objects moved to the persistent scene survive every switch.
 /// </summary>
 public sealed class SceneSystem
 {
@@ -16,13 +19,20 @@ public sealed class SceneSystem
     private readonly Scene _persistent = new("DontDestroyOnLoad", -1);
     private readonly GameEngine _engine;
     private Scene _active = new(string.Empty, -1);
-    private Scene? _building;
     private SceneRegistration? _pendingLoad;
+    private StagedBuild? _staged;
 
     internal SceneSystem(GameEngine engine) => _engine = engine;
 
     /// <summary>Frames an asynchronous load takes before it switches; at least 1.</summary>
     public int AsyncLoadFrames { get; set; } = 3;
+
+    /// <summary>
+    /// Real time an asynchronous load may spend in one frame building and starting the new scene;
+    /// it goes on to the next piece or behaviour only while time is left, and does at least one per
+    /// frame (so zero is one a frame). Null builds every scene whole in the frame of its switch.
+    /// </summary>
+    public TimeSpan? BuildBudget { get; set; }
 
     public event Action<Scene> sceneLoaded = static _ => { };
 
@@ -32,15 +42,21 @@ public sealed class SceneSystem
 
     public Scene PersistentScene => _persistent;
 
-    internal Scene SceneForNewObjects => _building ?? _active;
+    internal Scene SceneForNewObjects => _active;
 
     public int SceneCountInBuild => _byIndex.Count;
 
     public void Register(string name, int buildIndex, Action<Scene> builder)
+        => Register(SceneRegistration.Plain(name, buildIndex, builder));
+
+    /// <summary>Registers a scene whose builder yields between pieces with the share built so far.</summary>
+    public void RegisterStaged(string name, int buildIndex, Func<Scene, IEnumerable<float>> builder)
+        => Register(new SceneRegistration(name, buildIndex, builder));
+
+    private void Register(SceneRegistration registration)
     {
-        var registration = new SceneRegistration(name, buildIndex, builder);
-        _byName[name] = registration;
-        _byIndex[buildIndex] = registration;
+        _byName[registration.Name] = registration;
+        _byIndex[registration.BuildIndex] = registration;
     }
 
     public IEnumerable<SceneRegistration> Registrations => _byIndex.Values;
@@ -57,6 +73,19 @@ public sealed class SceneSystem
     {
         var registration = Lookup(buildIndex);
         if (registration is not null) _pendingLoad = registration;
+    }
+
+    /// <summary>
+    /// Builds the scene at once instead of at the end of the frame: for the program's first scene,
+    /// so that its first frame already shows it. False for an unknown name.
+    /// </summary>
+    public bool LoadSceneNow(string name)
+    {
+        var registration = Lookup(name);
+        if (registration is null) return false;
+        _pendingLoad = null;
+        Switch(registration);
+        return true;
     }
 
     public SceneLoadOperation? LoadSceneAsync(string name)
@@ -95,17 +124,29 @@ public sealed class SceneSystem
     /// <summary>End-of-frame step: advances asynchronous loads and carries out a pending switch.</summary>
     internal void EndOfFrame()
     {
+        if (_staged is not null) BuildSlice(_staged, Stopwatch.GetTimestamp());
+
         for (int i = 0; i < _asyncLoads.Count; i++)
         {
             var load = _asyncLoads[i];
-            float step = 0.9f / Math.Max(1, AsyncLoadFrames);
-            load.Operation.progress = MathF.Min(0.9f, load.Operation.progress + step);
-            if (load.Operation.progress >= 0.9f - 1e-4f && load.Operation.allowSceneActivation && i == 0)
+            var op = load.Operation;
+            // With a budget the progress is the building itself, which starts as soon as it may.
+            bool spread = BuildBudget is not null;
+            if (!spread) op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
+            bool ready = spread || op.progress >= 0.9f - 1e-4f;
+            // One switch at a time: a load queued behind a scene still being built waits for it.
+            if (!ready || !op.allowSceneActivation || i != 0 || _staged is not null) continue;
+            _asyncLoads.RemoveAt(0);
+            i--;
+            if (spread)
             {
-                _asyncLoads.RemoveAt(0);
-                i--;
+                BeginStaged(load.Registration, op, Stopwatch.GetTimestamp());
+            }
+            else
+            {
                 Switch(load.Registration);
-                load.Operation.Finish();
+                op.isSceneActive = true;
+                op.Finish();
             }
         }
 
@@ -119,28 +160,86 @@ public sealed class SceneSystem
 
     private void Switch(SceneRegistration registration)
     {
+        var build = new StagedBuild(Replace(registration), registration, null);
+        while (Step(build)) { }
+        End(build, raiseLoaded: true);
+    }
+
+    /// <summary>Destroys the active scene and makes an empty one for <paramref name="registration"/> active.</summary>
+    private Scene Replace(SceneRegistration registration)
+    {
+        if (_staged is not null)
+        {
+            // A switch while a scene is still being built gives that scene up.
+            var abandoned = _staged;
+            _staged = null;
+            End(abandoned, raiseLoaded: false);
+        }
         var old = _active;
         var roots = old.Roots.ToArray();
         foreach (var root in roots) _engine.Destroyer.DestroyNow(root);
         old.isLoaded = false;
         SafeRaise(sceneUnloaded, old);
-
-        var scene = new Scene(registration.Name, registration.BuildIndex);
+        var scene = new Scene(registration.Name, registration.BuildIndex) { isBuilding = true };
         _active = scene;
-        _building = scene;
+        return scene;
+    }
+
+    private void BeginStaged(SceneRegistration registration, SceneLoadOperation op, long startedAt)
+    {
+        _staged = new StagedBuild(Replace(registration), registration, op);
+        _engine.Lifecycle.HeldScene = _staged.Scene;
+        op.isSceneActive = true;
+        // Tearing the old scene down may have used this frame's time: the building then starts next frame.
+        BuildSlice(_staged, startedAt, atLeastOnePiece: false);
+    }
+
+    /// <summary>
+    /// Makes pieces of the staged scene, then starts its behaviours, until the frame's budget is
+    /// spent; once every behaviour has started the scene is released and its load done.
+    /// </summary>
+    private void BuildSlice(StagedBuild build, long startedAt, bool atLeastOnePiece = true)
+    {
+        long deadline = startedAt + (long)(BuildBudget.GetValueOrDefault().TotalSeconds * Stopwatch.Frequency);
+        if (!build.PiecesDone)
+        {
+            if (!atLeastOnePiece && Stopwatch.GetTimestamp() >= deadline) return;
+            while (Step(build))
+                if (Stopwatch.GetTimestamp() >= deadline) return;
+            build.PiecesDone = true;
+            // Whole now: it is laid out and drawn (still behind the loading screen) while it starts.
+            build.Scene.isBuilding = false;
+            SafeRaise(sceneLoaded, build.Scene);
+            if (Stopwatch.GetTimestamp() >= deadline) return;
+        }
+        if (!_engine.Lifecycle.StartHeld(deadline)) return;
+        _staged = null;
+        End(build, raiseLoaded: false);
+    }
+
+    /// <summary>Makes one piece; false once the scene is whole or its builder failed.</summary>
+    private static bool Step(StagedBuild build)
+    {
         try
         {
-            registration.Builder(scene);
+            if (!build.Pieces.MoveNext()) return false;
+            if (build.Operation is { } op) op.progress = Math.Clamp(build.Pieces.Current, op.progress, 0.99f);
+            return true;
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"Building scene '{registration.Name}' failed");
+            Log.Exception(e, $"Building scene '{build.Scene.name}' failed");
+            return false;
         }
-        finally
-        {
-            _building = null;
-        }
-        SafeRaise(sceneLoaded, scene);
+    }
+
+    private void End(StagedBuild build, bool raiseLoaded)
+    {
+        build.Pieces.Dispose();
+        build.Scene.isBuilding = false;
+        if (_engine.Lifecycle.HeldScene == build.Scene) _engine.Lifecycle.HeldScene = null;
+        if (raiseLoaded) SafeRaise(sceneLoaded, build.Scene);
+        build.Operation?.Finish();
     }
 
     private static void SafeRaise(Action<Scene> handler, Scene scene)
@@ -152,6 +251,11 @@ public sealed class SceneSystem
     /// <summary>Destroys every object of every scene at once; used when the engine shuts down.</summary>
     internal void UnloadAll()
     {
+        if (_staged is { } staged)
+        {
+            _staged = null;
+            End(staged, raiseLoaded: false);
+        }
         foreach (var root in _active.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
         foreach (var root in _persistent.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
         _active.isLoaded = false;
@@ -174,7 +278,6 @@ public sealed class SceneSystem
     private IEnumerable<Scene> LoadedScenes()
     {
         yield return _active;
-        if (_building is not null && _building != _active) yield return _building;
         yield return _persistent;
     }
 
@@ -259,4 +362,12 @@ public sealed class SceneSystem
     }
 
     private sealed record PendingAsyncLoad(SceneRegistration Registration, SceneLoadOperation Operation);
+
+    private sealed class StagedBuild(Scene scene, SceneRegistration registration, SceneLoadOperation? operation)
+    {
+        public Scene Scene { get; } = scene;
+        public IEnumerator<float> Pieces { get; } = registration.Build(scene).GetEnumerator();
+        public SceneLoadOperation? Operation { get; } = operation;
+        public bool PiecesDone { get; set; }
+    }
 }

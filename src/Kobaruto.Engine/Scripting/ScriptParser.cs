@@ -19,6 +19,7 @@ public static class ScriptParser
     {
         ["wait"] = Shape.Seconds,
         ["step"] = Shape.Seconds,
+        ["wait-gone"] = Shape.Target,
         ["tap"] = Shape.Target,
         ["tap-if"] = Shape.Target,
         ["wait-for"] = Shape.TargetAndSeconds,

@@ -11,9 +11,10 @@ namespace Kobaruto.Engine.Scripting;
 /// <summary>
 /// Plays a script of input over frames, on any backend: it runs first in the input phase and
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
-/// wait-for (until the target is there), step (game seconds per frame under a fixed-step clock), tap, tap-if (taps only when the target is there), tap-at,
-/// drag, key, type, expect-text, screenshot, dump, play (a longer piece of play the game offers
-/// under a name), quit. A failed expectation, a
+/// wait-for (until the target is there), wait-gone (until no active object has that name or path,
+/// such as a loading screen), step (game seconds per frame under a fixed-step clock), tap, tap-if
+/// (taps only when the target is there), tap-at, drag, key, type, expect-text, screenshot, dump,
+/// play (a longer piece of play the game offers under a name), quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
 /// asks the app to quit; a script that cannot be read ends with exit code 2 before anything runs.
 /// </summary>
@@ -25,6 +26,8 @@ public sealed class ScriptRunner : IFrameSystem
 
     /// <summary>The most game time one frame may cover under "step".</summary>
     public const float MaxStepSeconds = 1f;
+    /// <summary>How long "wait-gone" waits before it fails: a screen that never goes is a fault, not a wait.</summary>
+    public const float WaitGoneLimitSeconds = 120f;
 
     private readonly IReadOnlyList<ScriptCommand> _commands = Array.Empty<ScriptCommand>();
     private int _next;
@@ -108,6 +111,7 @@ public sealed class ScriptRunner : IFrameSystem
         "wait-for" => WaitFor(engine, c.Arg(0), c.Number(1)),
         "step" => Once(() => SetStep(engine, c.Number(0))),
         "play" => Plays.TryGetValue(c.Arg(0), out var play) ? play(engine) : throw new ScriptFailure($"unknown play '{c.Arg(0)}' (known: {string.Join(", ", Plays.Keys)})"),
+        "wait-gone" => WaitGone(engine, c.Arg(0)),
         "tap" => Tap(engine.Input, ScreenPointOf(c.Arg(0))),
         // For boxes that may or may not have popped up by then.
         "tap-if" => GameObject.Find(c.Arg(0)) is null ? Once(static () => { }) : Tap(engine.Input, ScreenPointOf(c.Arg(0))),
@@ -149,6 +153,16 @@ public sealed class ScriptRunner : IFrameSystem
         while (GameObject.Find(nameOrPath) is not { activeInHierarchy: true })
         {
             if (engine.Time.unscaledTime >= end) throw new ScriptFailure($"'{nameOrPath}' did not appear within {seconds} s");
+            yield return null;
+        }
+    }
+
+    private static IEnumerator WaitGone(GameEngine engine, string nameOrPath)
+    {
+        float end = engine.Time.unscaledTime + WaitGoneLimitSeconds;
+        while (GameObject.Find(nameOrPath) is not null)
+        {
+            if (engine.Time.unscaledTime >= end) throw new ScriptFailure($"'{nameOrPath}' was still there after {WaitGoneLimitSeconds} s");
             yield return null;
         }
     }

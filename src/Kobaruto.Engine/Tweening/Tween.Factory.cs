@@ -27,18 +27,19 @@ public abstract partial class Tween
     public static Tweener<float> FromTo(float from, float end, float duration, Action<float> setter)
         => Play(new Tweener<float>(() => from, setter, end, duration, Lerps.Float, true, from));
 
-    /// <summary>Punches a value away from its start and back: see <see cref="KeyframeTween.PunchKeys"/>.</summary>
+    /// <summary>Punches a value away from its start and back: see <see cref="Keyframes.PunchKeys"/>.</summary>
     public static KeyframeTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
-        var (offsets, durations) = KeyframeTween.PunchKeys(punch, duration, vibrato, elasticity);
-        return Play(new KeyframeTween(getter, setter, offsets, durations));
+        var (offsets, durations) = Keyframes.PunchKeys(punch, duration, vibrato, elasticity);
+        return Play(new KeyframeTween(getter, setter, Keyframes.From(offsets, durations)));
     }
 
-    /// <summary>Shakes a value around its start: see <see cref="KeyframeTween.ShakeKeys"/>.</summary>
+    /// <summary>Shakes a value around its start: see <see cref="Keyframes.MakeShake"/>.</summary>
     public static KeyframeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
-        var (offsets, durations) = KeyframeTween.ShakeKeys(strength, duration, vibrato, randomness, fadeOut, GameEngine.Current.Random);
-        return Play(new KeyframeTween(getter, setter, offsets, durations));
+        var keys = new Keyframes();
+        keys.MakeShake(strength, duration, vibrato, randomness, fadeOut, GameEngine.Current.Random);
+        return Play(new KeyframeTween(getter, setter, keys));
     }
 
     public static PathTween Path(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration, PathType type = PathType.Linear)

@@ -26,7 +26,7 @@ public static class LineBreaking
     public static bool CanStartLine(char c) => !IsClosing(c) && !IsSmallKana(c);
 
     /// <summary>Whether a line may start at index <paramref name="i"/> (with text before it on the line).</summary>
-    public static bool CanBreakBefore(string text, int i)
+    public static bool CanBreakBefore(ReadOnlySpan<char> text, int i)
     {
         char a = text[i - 1], b = text[i];
         if (b == ' ' || !CanStartLine(b) || IsOpening(a)) return false;
@@ -38,23 +38,23 @@ public static class LineBreaking
     private static readonly string[] s_endings = ["ください", "ございます", "ました", "ません", "ましょう", "でした", "でしょう"];
 
     /// <summary>Whether an allowed break at <paramref name="i"/> also falls between words: after a space, or where the model starts a phrase.</summary>
-    private static bool IsPhraseBreak(string text, int i, PhraseModel phrases)
+    private static bool IsPhraseBreak(ReadOnlySpan<char> text, int i, PhraseModel phrases)
         => text[i - 1] == ' ' || phrases.StartsPhrase(text, i);
 
     /// <summary>Whether a break at <paramref name="i"/> would cut a katakana word or a verb ending; used only inside a phrase too long for its line.</summary>
-    private static bool CutsWord(string text, int i)
+    private static bool CutsWord(ReadOnlySpan<char> text, int i)
     {
         if (IsKatakana(text[i - 1]) && IsKatakana(text[i])) return true;
         foreach (var ending in s_endings)
             for (int k = 1; k < ending.Length; k++)
-                if (i - k >= 0 && string.CompareOrdinal(text, i - k, ending, 0, ending.Length) == 0) return true;
+                if (i - k >= 0 && text[(i - k)..].StartsWith(ending)) return true;
         return false;
     }
 
     private static bool IsKatakana(char c) => c is >= '\u30A1' and <= '\u30FA' or 'ー' or >= '\u31F0' and <= '\u31FF';
 
     /// <summary>Fills <paramref name="lines"/>; without <paramref name="wrap"/> only newlines break. An empty text gives one empty line.</summary>
-    public static void Break(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines, PhraseModel? phrases = null)
+    public static void Break(ReadOnlySpan<char> text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<TextLine> lines, PhraseModel? phrases = null)
     {
         lines.Clear();
         int n = text.Length;
@@ -102,7 +102,7 @@ public static class LineBreaking
     }
 
     /// <summary>Records an allowed break at <paramref name="i"/>: any, one that cuts no word, one between phrases.</summary>
-    private static void NoteBreak(string text, int i, PhraseModel? phrases, ref int lastBreak, ref int lastWordBreak, ref int lastPhraseBreak)
+    private static void NoteBreak(ReadOnlySpan<char> text, int i, PhraseModel? phrases, ref int lastBreak, ref int lastWordBreak, ref int lastPhraseBreak)
     {
         if (!CanBreakBefore(text, i)) return;
         lastBreak = i;
@@ -112,7 +112,7 @@ public static class LineBreaking
     }
 
     /// <summary>Where to cut a run with no break opportunity at character <paramref name="i"/> that no longer fits.</summary>
-    private static int ForcedBreak(string text, int lineStart, int i)
+    private static int ForcedBreak(ReadOnlySpan<char> text, int lineStart, int i)
     {
         int at = i;
         if (IsSmallKana(text[at]))
@@ -131,15 +131,15 @@ public static class LineBreaking
         return at;
     }
 
-    private static float CharWidth(string text, int i, float fontSize, ITextMeasurer measurer)
-        => measurer.Measure(text.AsSpan(i, 1), fontSize).X;
+    private static float CharWidth(ReadOnlySpan<char> text, int i, float fontSize, ITextMeasurer measurer)
+        => measurer.Measure(text.Slice(i, 1), fontSize).X;
 
-    private static void Emit(string text, int start, int end, float fontSize, ITextMeasurer measurer, List<TextLine> lines)
+    private static void Emit(ReadOnlySpan<char> text, int start, int end, float fontSize, ITextMeasurer measurer, List<TextLine> lines)
     {
         start = Math.Min(start, end);
         int trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
-        float width = trimmed > start ? measurer.Measure(text.AsSpan(start, trimmed - start), fontSize).X : 0f;
+        float width = trimmed > start ? measurer.Measure(text.Slice(start, trimmed - start), fontSize).X : 0f;
         lines.Add(new TextLine(start, trimmed - start, width));
     }
 }

@@ -10,7 +10,12 @@ namespace Kobaruto.Engine.Ui;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization.ITextTarget
 {
-    private string _text = string.Empty;
+    // The characters live in _text, or in _chars when set from a span (a counter formatting its number
+    // in place); _text is then made only when someone reads it.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
+    private int _contentVersion;
     private int _fontSize = 40;
     private float _lineSpacing = 1f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -20,7 +25,7 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
     private int _minSize = 10, _maxSize = 40;
 
     private readonly List<TextLine> _lines = new();
-    private string? _laidText;
+    private int _laidVersion = -1;
     private float _laidWidth = float.NaN, _laidHeight = float.NaN;
     private int _laidSettings = -1;
     private int _settingsVersion;
@@ -28,15 +33,31 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
 
     public string text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (_text == value) return;
+            if (Content.SequenceEqual(value)) return;
             _text = value;
+            _contentVersion++;
             Changed();
         }
     }
+
+    /// <summary>Sets the text from characters without making a string, so a number that changes every frame makes no garbage.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Content.SequenceEqual(chars)) return;
+        // Room for a long number at once, so a growing counter does not grow the buffer digit by digit.
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, 24), _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _text = null;
+        _contentVersion++;
+        Changed();
+    }
+
+    private ReadOnlySpan<char> Content => _text is null ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     public int fontSize { get => _fontSize; set => SetSetting(ref _fontSize, Math.Max(1, value)); }
 
@@ -100,8 +121,8 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         bool sameWidth = !wrap || _laidWidth == r.width;
         bool sameHeight = !_bestFit || _laidHeight == r.height;
-        if (ReferenceEquals(_laidText, _text) && _laidSettings == _settingsVersion && sameWidth && sameHeight) return;
-        _laidText = _text;
+        if (_laidVersion == _contentVersion && _laidSettings == _settingsVersion && sameWidth && sameHeight) return;
+        _laidVersion = _contentVersion;
         _laidSettings = _settingsVersion;
         _laidWidth = r.width;
         _laidHeight = r.height;
@@ -110,13 +131,13 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         if (!_bestFit)
         {
             _usedFontSize = _fontSize;
-            LineBreaking.Break(_text, _fontSize, r.width, wrap, m, _lines, phrases);
+            LineBreaking.Break(Content, _fontSize, r.width, wrap, m, _lines, phrases);
             return;
         }
         int lo = Math.Min(_minSize, _maxSize), hi = Math.Max(_minSize, _maxSize);
         for (int size = hi; size >= lo; size--)
         {
-            LineBreaking.Break(_text, size, r.width, wrap, m, _lines, phrases);
+            LineBreaking.Break(Content, size, r.width, wrap, m, _lines, phrases);
             _usedFontSize = size;
             if (Fits(r, size)) return;
         }
@@ -171,7 +192,7 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
             if (length == 0) continue;
             var o = LineOrigin(r, i, visible);
             var s = Vector3.Transform(new Vector3(o, 0f), m);
-            context.Painter.DrawText(_text.AsSpan(line.Start, length), new Vector2(s.X, s.Y), px, col);
+            context.Painter.DrawText(Content.Slice(line.Start, length), new Vector2(s.X, s.Y), px, col);
         }
         if (caretIndex >= 0) PaintCaret(context, r, m, visible, pixelsPerUnit, alpha);
     }
@@ -185,7 +206,7 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         if (lineIndex >= visible) return;
         var line = _lines[lineIndex];
         int upTo = Math.Clamp(caretIndex - line.Start, 0, line.Length);
-        float x = Measurer.Measure(_text.AsSpan(line.Start, upTo), _usedFontSize).X;
+        float x = Measurer.Measure(Content.Slice(line.Start, upTo), _usedFontSize).X;
         var o = LineOrigin(r, lineIndex, visible);
         float lh = LineHeight(_usedFontSize);
         var caret = new Rect(o.X + x, o.Y - lh, Math.Max(2f / pixelsPerUnit, 1f), lh);
@@ -211,12 +232,13 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         get
         {
             var m = Measurer;
+            var content = Content;
             float widest = 0f;
             int start = 0;
-            for (int i = 0; i <= _text.Length; i++)
+            for (int i = 0; i <= content.Length; i++)
             {
-                if (i < _text.Length && _text[i] != '\n') continue;
-                widest = MathF.Max(widest, m.Measure(_text.AsSpan(start, i - start), _fontSize).X);
+                if (i < content.Length && content[i] != '\n') continue;
+                widest = MathF.Max(widest, m.Measure(content.Slice(start, i - start), _fontSize).X);
                 start = i + 1;
             }
             return widest;

@@ -185,7 +185,8 @@ public sealed class UiSystem : IFrameSystem, IScreenPainter
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isSortingRoot) continue;
+            // A scene still being built behind a loading screen is neither laid out, drawn nor tapped.
+            if (c.IsDestroyed || !c.isActiveAndEnabled || !c.isSortingRoot || c.gameObject.scene.isBuilding) continue;
             int key = HierarchyKey(c);
             int at = _roots.Count;
             while (at > 0 && Compare(c, key, _roots[at - 1], _rootKeys[at - 1]) < 0) at--;

@@ -1,8 +1,10 @@
+using System.Collections;
 using Kobaruto.Engine;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Platform;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.MasterData;
 using Kobaruto.Game.Feedback;
@@ -83,8 +85,6 @@ public sealed class AppManager : Behaviour
         sceneLoader = gameObject.AddComponent<SceneLoader>();
         sceneLoader.Initialize(mainCanvas.transform);
         SaveManager.Create();
-        Feedbacker.Initialize(SaveManager.AppData.UserID);
-        KobarutoAppsManager.Initialize();
         soundManager = gameObject.AddComponent<SoundManager>();
 
         // The invoker starts the ad network when it wakes, so it is wired before it is switched on.
@@ -95,6 +95,20 @@ public sealed class AppManager : Behaviour
         var invoker = adsInvoker;
         soundManager.IsAdsPlaying = () => invoker.IsAdsPlaying;
         ads.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        if (s_instance.Value == this) StartCoroutine(AfterFirstFrame());
+    }
+
+    /// <summary>The feedback form and the list of our other apps serve later screens: they are made once the first screen shows.</summary>
+    private static IEnumerator AfterFirstFrame()
+    {
+        int first = Time.frameCount;
+        while (Time.frameCount == first) yield return null;
+        Feedbacker.Initialize(SaveManager.AppData.UserID);
+        KobarutoAppsManager.Initialize();
     }
 
     private static void EverySceneAwake()

@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
+using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.Scenes;
+using Kobaruto.Engine.Timing;
 using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.Ui;
@@ -25,6 +28,9 @@ public sealed class NowLoadingSceneTransition : Behaviour
 
     private Action? _closedCallBack;
     private float _currentProgress = -1f;
+    private long _startedAt;
+    private long _lastFrameAt;
+    private double _longestFrameMs;
 
     public Image ProgressBar { get; private set; } = null!;
     public Text ProgressTxt { get; private set; } = null!;
@@ -69,27 +75,42 @@ public sealed class NowLoadingSceneTransition : Behaviour
         this.sceneName = sceneName;
         this.unloadAssets = unloadAssets;
         _closedCallBack = closedCallBack;
+        _startedAt = _lastFrameAt = Stopwatch.GetTimestamp();
         canvasGroup.alpha = 0f;
         canvasGroup.TweenFade(1f, FADE_IN_DURATION).SetUpdate(true).OnComplete(() => StartCoroutine(Load()));
+    }
+
+    // What the switch costs beyond its fixed fades and wait, read by benchmarks/gates.sh; wall time,
+    // because the frame clock clamps long frames.
+    protected override void Update()
+    {
+        long now = Stopwatch.GetTimestamp();
+        _longestFrameMs = Math.Max(_longestFrameMs, Stopwatch.GetElapsedTime(_lastFrameAt, now).TotalMilliseconds);
+        _lastFrameAt = now;
     }
 
     private IEnumerator Load()
     {
         var op = SceneManager.LoadSceneAsync(sceneName);
+        // A scene built over frames settles while it is built: that time counts towards the pause.
+        float activeAt = -1f;
         if (op is not null)
         {
             while (!op.isDone)
             {
+                if (op.isSceneActive && activeAt < 0f) activeAt = Time.unscaledTime;
                 if (op.progress != _currentProgress) Show(op.progress);
                 yield return null;
             }
         }
+        float building = activeAt < 0f ? 0f : Time.unscaledTime - activeAt;
         if (unloadAssets)
         {
             yield return null;
-            GC.Collect();
+            // A full collection in the background: a blocking one stalls the frame for hundreds of milliseconds.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
-        yield return new WaitForSecondsRealtime(WAITING_FOR_STABLE_TIME);
+        if (building < WAITING_FOR_STABLE_TIME) yield return new WaitForSecondsRealtime(WAITING_FOR_STABLE_TIME - building);
         Show(1f);
         Close();
     }
@@ -110,6 +131,10 @@ public sealed class NowLoadingSceneTransition : Behaviour
         canvasGroup.alpha = 1f;
         canvasGroup.TweenFade(0f, FADE_OUT_DURATION).SetUpdate(true).OnComplete(() =>
         {
+            double elapsed = Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
+            double beyond = elapsed - (FADE_IN_DURATION + WAITING_FOR_STABLE_TIME + FADE_OUT_DURATION);
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Switched to {sceneName} in {elapsed:0.000} s, {beyond:0.000} s beyond the fades; longest frame {_longestFrameMs:0} ms."));
             var callback = _closedCallBack;
             _closedCallBack = null;
             callback?.Invoke();

@@ -17,26 +17,41 @@ public static class BuildingBuilder
 
     public static Tower Build(IReadOnlyList<RoomTypes> order, Transform? parent = null)
     {
+        var building = Begin(parent);
+        foreach (var kind in order) AddRoom(building, kind);
+        Finish(building);
+        return building;
+    }
+
+    /// <summary>The tower's object on its ground, no rooms yet; <see cref="AddRoom"/> stacks them, <see cref="Finish"/> puts the roof on.</summary>
+    public static Tower Begin(Transform? parent = null)
+    {
         var go = new GameObject(Tower.ObjectName, parent);
         var building = go.AddComponent<Tower>();
         BuildGround(go.transform);
         building.bottomY = -TowerLayout.SlabThickness;
-
-        float floorY = 0f;
-        for (int i = 0; i < order.Count; i++)
-        {
-            var kind = order[i];
-            var definition = RoomFiles.Load(kind, out var problem);
-            if (definition is null)
-                Log.Error($"Room file 'content/{RoomFiles.ResourcePath(kind)}.json' cannot be used ({problem}); an empty box stands in for {kind}.");
-            var room = RoomBuilder.Build(definition ?? Placeholder(kind), go.transform, i, floorY, definition is null);
-            building.rooms.Add(room);
-            floorY = TowerLayout.NextFloorY(floorY, room.height);
-        }
-        building.topY = BuildRoof(go.transform, floorY);
-        building.ShowDefaultLooks();
         return building;
     }
+
+    /// <summary>Builds the room of <paramref name="kind"/> on top of those built so far.</summary>
+    public static BuildingRoom AddRoom(Tower building, RoomTypes kind)
+    {
+        var definition = RoomFiles.Load(kind, out var problem);
+        if (definition is null)
+            Log.Error($"Room file 'content/{RoomFiles.ResourcePath(kind)}.json' cannot be used ({problem}); an empty box stands in for {kind}.");
+        var room = RoomBuilder.Build(definition ?? Placeholder(kind), building.transform, building.rooms.Count, NextFloorY(building), definition is null);
+        building.rooms.Add(room);
+        return room;
+    }
+
+    public static void Finish(Tower building)
+    {
+        building.topY = BuildRoof(building.transform, NextFloorY(building));
+        building.ShowDefaultLooks();
+    }
+
+    private static float NextFloorY(Tower building)
+        => building.rooms.Count == 0 ? 0f : TowerLayout.NextFloorY(building.rooms[^1].floorY, building.rooms[^1].height);
 
     /// <summary>An empty grey room of the usual size, framed like any other.</summary>
     public static RoomDefinition Placeholder(RoomTypes kind) => new()

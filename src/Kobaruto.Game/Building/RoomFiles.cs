@@ -11,6 +11,9 @@ public static class RoomFiles
 
     public static string ResourcePath(RoomTypes room) => $"{Folder}/{room}";
 
+    /// <summary>Parses the rooms' files on a worker thread, so building the tower later only checks and builds.</summary>
+    public static Task ReadAhead(IEnumerable<RoomTypes> rooms) => Resources.ReadAhead<RoomDefinition>(rooms.Select(ResourcePath));
+
     /// <summary>The room's file, or null with <paramref name="problem"/> saying why it cannot be used.</summary>
     public static RoomDefinition? Load(RoomTypes room, out string? problem)
     {

@@ -1,6 +1,5 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Save;
@@ -18,7 +17,8 @@ using DialogBox = Kobaruto.Dialog.Dialog;
 /// </summary>
 public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
 {
-    private int _cashSecondTime = int.MinValue;
+    private SecondsGlide _bar = SecondsGlide.Fresh;
+    private readonly char[] _secondsText = new char[24];
     private IDisposable? _endTimeChanges;
 
     public bool IsBonusTime { get; private set; }
@@ -69,7 +69,7 @@ public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
             limitSlider.maxValue = recoverySeconds;
         }
         IsBonusTime = running;
-        _cashSecondTime = int.MinValue;
+        _bar = SecondsGlide.Fresh;
     }
 
     private void CheckStartBonusTime()
@@ -119,10 +119,11 @@ public sealed class BonusCoinTime : Behaviour, ILocalizationParameterProvider
         if (remaining > TimeSpan.Zero)
         {
             int s = Math.Abs((int)remaining.TotalSeconds);
-            if (s == _cashSecondTime) return;
-            _cashSecondTime = s;
-            if (limitText is not null) limitText.text = string.Format("sec:{0}", s);
-            if (limitSlider is not null) Tween.FromTo(s, s - 1, 1f, v => limitSlider.value = v).SetEase(Ease.Linear).SetTarget(limitSlider);
+            bool newSecond = _bar.Next(s, Engine.Timing.Time.deltaTime, out float shown);
+            if (limitSlider is not null) limitSlider.value = shown;
+            // Formatted in place: a bonus counting down makes no garbage.
+            if (newSecond && limitText is not null && _secondsText.AsSpan().TryWrite($"sec:{s}", out int written))
+                limitText.SetText(_secondsText.AsSpan(0, written));
             return;
         }
         LoadCoinBonusTime();

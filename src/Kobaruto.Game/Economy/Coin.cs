@@ -3,7 +3,6 @@ using Kobaruto.Engine.Coroutines;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Localization;
 using Kobaruto.Engine.Physics;
-using Kobaruto.Engine.Tweening;
 using Kobaruto.Engine.Ui;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Missions;
@@ -34,8 +33,11 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
     public BoxCollider? boxCollider { get; set; }
     public CoinManager? coinManager { get; private set; }
 
-    private int _cashSecondTime = int.MinValue;
+    private SecondsGlide _bar = SecondsGlide.Fresh;
     private IDisposable? _mapChanges;
+    private readonly Action _enterRecovery;
+
+    public Coin() => _enterRecovery = EnterRecovery;
 
     private static Dictionary<string, DateTime> RecoveryMap => SaveManager.GameData.RecoveryGetCoinTimeReactive.Value;
 
@@ -65,7 +67,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
         coinObj?.SetActive(!isRecoverying);
         recoveryingTimeSlider?.gameObject.SetActive(isRecoverying);
         if (!isRecoverying) SetCollider(true);
-        _cashSecondTime = int.MinValue;
+        _bar = SecondsGlide.Fresh;
     }
 
     public string? GetParameterValue(string ParamName)
@@ -106,7 +108,7 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
             AppManager.SoundManager?.SE_Play(SoundManager.SETypes.CoinGetSE);
             coinObj?.SetActive(false);
             SetCollider(false);
-            coinManager?.AddCoin(getValue, coinType, false, 0.25f, coinObj?.transform, null, EnterRecovery);
+            coinManager?.AddCoin(getValue, coinType, false, 0.25f, coinObj?.transform, null, _enterRecovery);
             return;
         }
         DialogBox.CreateAndShow(new DialogBox.Setting
@@ -169,10 +171,10 @@ public sealed class Coin : Behaviour, IPointerDown3DHandler, ILocalizationParame
         }
         var now = Engine.Timing.Time.Now;
         int s = (int)(ready - now).TotalSeconds;
-        if (s != _cashSecondTime && recoveryingTimeSlider is not null)
+        if (recoveryingTimeSlider is not null)
         {
-            _cashSecondTime = s;
-            Tween.FromTo(s, s - 1, 1f, v => recoveryingTimeSlider.value = v).SetEase(Ease.Linear).SetTarget(recoveryingTimeSlider);
+            _bar.Next(s, Engine.Timing.Time.deltaTime, out float shown);
+            recoveryingTimeSlider.value = shown;
         }
         if (now <= ready) return;
         isRecoverying = false;

@@ -27,7 +27,8 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
 
     /// <summary>The coin manager of the current scene, if it has one.</summary>
     public static CoinManager? InScene() => GameObject.Find(ObjectName)?.GetComponent<CoinManager>();
-    private Tween? _tween;
+    private readonly Stack<CoinCredit> _freeCredits = new();
+    private readonly List<CounterCountUp> _countUps = new();
 
     public bool isActive { get; private set; }
 
@@ -65,8 +66,6 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
 
     protected override void OnDisable() => Localizer.UnregisterParameterProvider(this);
 
-    protected override void OnDestroy() => _tween?.Kill();
-
     public string? GetParameterValue(string ParamName) => ParamName switch
     {
         "TOTAL_EARN_COIN_VALUE" => Game.TotalEarnCoinReactive.Value.ToString(),
@@ -76,21 +75,30 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
 
     /// <summary>Credits with a count-up only.</summary>
     public void AddCoin(int addValue, bool showDialogInfo, float moveSpeed, Action? endAction)
-        => Credit(addValue, showDialogInfo, moveSpeed, endAction, particle: null);
+    {
+        CountUpThen(Credit(addValue, showDialogInfo, moveSpeed, endAction));
+        missionNowtificationIcon?.SetNotificationIcon();
+    }
 
     /// <summary>Credits with a coin that flies from a point of the 3D world.</summary>
     public void AddCoin(int addValue, CoinType coinType, bool showDialogInfo, float moveSpeed, Transform? startPosTfm, RectTransform? endPosRTfm, Action? endAction)
-        => Credit(addValue, showDialogInfo, moveSpeed, endAction,
-            isActive && coinGenerator is not null ? arrived => coinGenerator.GenerateParticle(coinType, endPosRTfm, moveSpeed, arrived, startPosTfm) : null,
-            keepTween: false);
+    {
+        var credit = Credit(addValue, showDialogInfo, moveSpeed, endAction);
+        if (isActive && coinGenerator is not null) coinGenerator.GenerateParticle(coinType, endPosRTfm, moveSpeed, credit.Landed, startPosTfm);
+        else CountUpThen(credit);
+        missionNowtificationIcon?.SetNotificationIcon();
+    }
 
     /// <summary>Credits with a coin that flies from a point of the UI (or the default start).</summary>
     public void AddCoin(int addValue, CoinType coinType, bool showDialogInfo, float moveSpeed, RectTransform? startPosRTfm, RectTransform? endPosRTfm, Action? endAction)
-        => Credit(addValue, showDialogInfo, moveSpeed, endAction,
-            isActive && coinGenerator is not null ? arrived => coinGenerator.GenerateParticle(coinType, endPosRTfm, moveSpeed, arrived, startPosRTfm) : null,
-            keepTween: true);
+    {
+        var credit = Credit(addValue, showDialogInfo, moveSpeed, endAction);
+        if (isActive && coinGenerator is not null) coinGenerator.GenerateParticle(coinType, endPosRTfm, moveSpeed, credit.Landed, startPosRTfm);
+        else CountUpThen(credit);
+        missionNowtificationIcon?.SetNotificationIcon();
+    }
 
-    private void Credit(int addValue, bool showDialogInfo, float moveSpeed, Action? endAction, Action<Action>? particle, bool keepTween = false)
+    private CoinCredit Credit(int addValue, bool showDialogInfo, float moveSpeed, Action? endAction)
     {
         VibrationController.CoinGet();
         cashLastGetCoinValue = addValue;
@@ -100,33 +108,80 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
             Game.TotalEarnCoinReactive.Value += (int)credited;
         SetCounter(Game.CoinReactive.Value - addValue);
 
-        Action complete = showDialogInfo ? () => { endAction?.Invoke(); ShowCoinGetDialog(addValue); } : () => endAction?.Invoke();
-        if (particle is null)
-        {
-            CountUp(addValue, moveSpeed, complete);
-        }
-        else
-        {
-            particle(() =>
-            {
-                complete();
-                var delayed = Tween.DelayedCall(moveSpeed, () =>
-                {
-                    var countUp = CountUp(addValue, moveSpeed, null);
-                    if (keepTween) _tween = countUp;
-                }).SetTarget(this);
-                if (keepTween) _tween = delayed;
-            });
-        }
-        missionNowtificationIcon?.SetNotificationIcon();
+        var credit = _freeCredits.TryPop(out var reused) ? reused : new CoinCredit(this);
+        credit.addValue = addValue;
+        credit.showDialogInfo = showDialogInfo;
+        credit.moveSpeed = moveSpeed;
+        credit.endAction = endAction;
+        return credit;
     }
 
-    private Tween CountUp(int addValue, float seconds, Action? onComplete)
+    /// <summary>The coin reached the counter: the credit's own actions now, the count-up after a pause as long as the flight.</summary>
+    internal void Land(CoinCredit credit)
     {
-        long balance = Game.CoinReactive.Value;
-        var tween = Tween.FromTo(balance - addValue, balance, seconds, v => SetCounter((int)v)).SetTarget(this);
-        if (onComplete is not null) tween.OnComplete(onComplete);
-        return tween;
+        float wait = credit.moveSpeed;
+        int addValue = credit.addValue;
+        Finish(credit);
+        _countUps.Add(new CounterCountUp { wait = wait, seconds = wait, addValue = addValue });
+    }
+
+    private void CountUpThen(CoinCredit credit)
+    {
+        var run = new CounterCountUp { seconds = credit.moveSpeed, addValue = credit.addValue, finish = credit };
+        Begin(ref run);
+        _countUps.Add(run);
+    }
+
+    private void Finish(CoinCredit credit)
+    {
+        var endAction = credit.endAction;
+        bool showDialog = credit.showDialogInfo;
+        int addValue = credit.addValue;
+        credit.endAction = null;
+        _freeCredits.Push(credit);
+        endAction?.Invoke();
+        if (showDialog) ShowCoinGetDialog(addValue);
+    }
+
+    private static void Begin(ref CounterCountUp run)
+    {
+        run.running = true;
+        run.to = Game.CoinReactive.Value;
+        run.from = run.to - run.addValue;
+    }
+
+    protected override void Update()
+    {
+        // Count-ups added by a finishing credit move from the next frame on.
+        int n = _countUps.Count;
+        for (int i = 0; i < n;)
+        {
+            var run = _countUps[i];
+            if (!Step(ref run))
+            {
+                _countUps[i++] = run;
+                continue;
+            }
+            _countUps.RemoveAt(i);
+            n--;
+            if (run.finish is { } credit) Finish(credit);
+        }
+    }
+
+    /// <summary>Moves one count-up on by a frame; true when it has shown its last number.</summary>
+    private bool Step(ref CounterCountUp run)
+    {
+        if (!run.running)
+        {
+            run.wait -= Engine.Timing.Time.unscaledDeltaTime;
+            if (run.wait > 0f) return false;
+            Begin(ref run);
+            return false;
+        }
+        run.elapsed += Engine.Timing.Time.deltaTime;
+        float t = run.seconds <= 0f ? 1f : MathF.Min(1f, run.elapsed / run.seconds);
+        SetCounter(run.from + (long)((run.to - run.from) * EaseFunctions.Evaluate(Ease.OutQuad, t)));
+        return t >= 1f;
     }
 
     /// <summary>Spends without checking the balance (the purchase checks first); the balance never goes below 0.</summary>
@@ -149,12 +204,15 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
     private readonly Queue<int> _waitingCoinBoxes = new();
     private bool _coinBoxOpen;
 
-    /// <summary>Writes the counter only when its number changes, so a running count-up makes no garbage.</summary>
+    private readonly char[] _digits = new char[32];
+
+    /// <summary>Writes the counter only when its number changes, formatted in place, so counting makes no garbage.</summary>
     private void SetCounter(long value)
     {
         if (coinText is null || value == _shown) return;
         _shown = value;
-        coinText.text = string.Format("{0}", value);
+        value.TryFormat(_digits, out int written);
+        coinText.SetText(_digits.AsSpan(0, written));
     }
 
     /// <summary>

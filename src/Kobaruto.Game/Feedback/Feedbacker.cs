@@ -115,7 +115,12 @@ public sealed class Feedbacker : Behaviour
         }
         var go = Instantiate(template, null);
         DontDestroyOnLoad(go);
-        if (go.GetComponentInChildren<Feedbacker>() is { } form) form.UserID = userID;
+        if (go.GetComponentInChildren<Feedbacker>() is { } form)
+        {
+            form.UserID = userID;
+            // Closed from the start: made while a screen shows, it must not cover it until its own Start.
+            form.SetUp();
+        }
     }
 
     public static void Open() => instance?.ClickOpen();

@@ -37,7 +37,6 @@ public sealed class MissionNowtificationIcon : Behaviour
         var latest = DataManager.Instance?.GetLatestRoom();
         if (latest is null) return false;
         if (latest.roomStatus == RoomStatusType.Locked) return true;
-        var next = latest.GetPurchasableMissions();
-        return next.Count > 0 && SaveManager.GameData.CoinReactive.Value >= next[0].Price;
+        return latest.FirstPurchasableMission() is { } next && SaveManager.GameData.CoinReactive.Value >= next.Price;
     }
 }

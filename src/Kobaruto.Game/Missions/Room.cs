@@ -59,15 +59,16 @@ public abstract class Room : Behaviour
         return list;
     }
 
-    public bool isMissionAllCleared
+    /// <summary>The first mission not bought yet, without making a list (the counter asks on every credit).</summary>
+    public MissionData? FirstPurchasableMission()
     {
-        get
-        {
-            foreach (var mission in GetMissions())
-                if (mission.missionStatus != MissionStatusType.Purchased) return false;
-            return true;
-        }
+        var missions = GetMissions();
+        for (int i = 0; i < missions.Count; i++)
+            if (missions[i].missionStatus != MissionStatusType.Purchased) return missions[i];
+        return null;
     }
+
+    public bool isMissionAllCleared => FirstPurchasableMission() is null;
 
     /// <summary>Runs the hooks of "StoryStart" or "StoryEnd" for (order, section); any other timing runs nothing.</summary>
     public void InvokeStoryAction(string timing, bool isReplay, int order, int section)

@@ -14,6 +14,15 @@ public sealed class ModelCapture : Behaviour
 
     public List<ObjectTemplate> iconCaptureModels { get; } = new();
 
+    private int _added;
+
+    /// <summary>The kinds with an icon model: every guest kind from the rabbit on, then the god.</summary>
+    public static IEnumerable<CharaTypes> IconKinds()
+    {
+        foreach (var kind in Enum.GetValues<CharaTypes>())
+            if (kind >= CharaTypes.Rabbit) yield return kind;
+    }
+
     /// <summary>Builds the capture set and its templates: every guest kind from the rabbit on, then the god.</summary>
     public static ModelCapture CreateInScene()
     {
@@ -23,8 +32,7 @@ public sealed class ModelCapture : Behaviour
         set.captureLayer = IconLayer;
         var capture = go.AddComponent<ModelCapture>();
         capture.modelCapture = set;
-        foreach (var kind in Enum.GetValues<CharaTypes>())
-            if (kind >= CharaTypes.Rabbit) capture.iconCaptureModels.Add(IconTemplate(kind));
+        foreach (var kind in IconKinds()) capture.iconCaptureModels.Add(IconTemplate(kind));
         return capture;
     }
 
@@ -43,11 +51,18 @@ public sealed class ModelCapture : Behaviour
 
     protected override void Start()
     {
-        if (modelCapture is null) return;
-        foreach (var template in iconCaptureModels)
-        {
-            var go = EngineObject.Instantiate(template);
-            if (go.GetComponent<ModelCaptureObject>() is { } model) modelCapture.Add(model);
-        }
+        while (AddNextModel()) { }
+    }
+
+    /// <summary>
+    /// Makes the next icon model and adds it to the capture set; false once all are in. A loading
+    /// screen adds them one piece at a time before the first frame; the first frame adds any left.
+    /// </summary>
+    public bool AddNextModel()
+    {
+        if (modelCapture is null || _added >= iconCaptureModels.Count) return false;
+        var go = EngineObject.Instantiate(iconCaptureModels[_added++]);
+        if (go.GetComponent<ModelCaptureObject>() is { } model) modelCapture.Add(model);
+        return true;
     }
 }

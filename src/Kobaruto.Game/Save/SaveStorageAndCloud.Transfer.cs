@@ -140,7 +140,9 @@ public abstract partial class SaveStorageAndCloud
                 finished++;
             }
         }
-        // A write still queued would put the old progress back over the arrived files.
+        yield return null;
+        // A write still queued would put the old progress back over the arrived files, and so would a save
+        // in a frame between replacing and reloading: both happen in this one frame.
         WaitForWrites();
         if (!ReplaceWithDownloads(arrived))
         {
@@ -149,7 +151,6 @@ public abstract partial class SaveStorageAndCloud
             fail(CombertToErrorTxt(SaveFileTransfer.BadAnswer));
             yield break;
         }
-        yield return null;
         Restored();
         EndServerProcess(frameRate);
         success();
@@ -198,24 +199,30 @@ public abstract partial class SaveStorageAndCloud
         IsStartServerProcess = false;
     }
 
-    /// <summary>Puts every arrived file in place of its save file and its backup; false when the disk refused.</summary>
+    /// <summary>
+    /// Puts every arrived file in place of its save file and its backup; false when the disk refused. The
+    /// copies for the backups are written first, as they need room on the disk; from then on only renames
+    /// follow, so a full disk never leaves some save files received and the rest not.
+    /// </summary>
     private static bool ReplaceWithDownloads(List<ISaveDataStorable> arrived)
     {
+        var backups = new List<(string Temp, string Target)>();
         try
         {
             foreach (var store in arrived)
             {
                 var local = LocalPath(store);
-                var bytes = File.ReadAllBytes(local + DownloadSuffix);
                 // The backup takes the new progress too, so a later restore never brings the old one back.
-                AtomicFile.WriteAllBytes(local, bytes);
-                AtomicFile.WriteAllBytes(local + SaveFileSettings.BackupSuffix, bytes);
-                File.Delete(local + DownloadSuffix);
+                var backup = local + SaveFileSettings.BackupSuffix;
+                backups.Add((AtomicFile.WriteTemporary(backup, File.ReadAllBytes(local + DownloadSuffix)), backup));
             }
+            foreach (var (temp, target) in backups) AtomicFile.Commit(temp, target);
+            foreach (var store in arrived) AtomicFile.Commit(LocalPath(store) + DownloadSuffix, LocalPath(store));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            foreach (var (temp, _) in backups) AtomicFile.TryDelete(temp);
             Log.Error("The downloaded save files could not replace the local ones: " + e.Message);
             return false;
         }

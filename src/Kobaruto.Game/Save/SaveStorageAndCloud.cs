@@ -17,8 +17,8 @@ public abstract partial class SaveStorageAndCloud : Behaviour
 {
     public const int SERVER_TARGET_FPS = 60;
 
-    /// <summary>Seconds between checks for unsaved changes.</summary>
-    public const float AutoSaveSeconds = 30f;
+    /// <summary>Seconds between checks for unsaved changes, unless the run asks for another interval.</summary>
+    public const float DefaultAutoSaveSeconds = 30f;
 
     private readonly List<ISaveDataStorable> _stores = new();
     private readonly BackgroundWriter _writer = new(SaveFile.Write);
@@ -49,6 +49,9 @@ public abstract partial class SaveStorageAndCloud : Behaviour
     protected CloudTransferSettings Cloud { get; }
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>Seconds between checks for unsaved changes.</summary>
+    public float AutoSaveSeconds { get; set; } = DefaultAutoSaveSeconds;
 
     public bool IsStartServerProcess { get; protected set; }
 

@@ -16,40 +16,64 @@ namespace Kobaruto.Game.Scenes;
 /// Turns the built tower into the playing building: a story room with its missions on every floor,
 /// the data manager over them, a collectable coin on every coin spot, and each room's look from its state.
 /// </summary>
-public static class BuildingSetup
+public sealed class BuildingSetup
 {
     public const string CastingPath = "casting/Casting";
 
-    public static DataManager Apply(Tower tower, GraphicRaycaster? uiInput = null)
+    private readonly Tower _tower;
+    private readonly GraphicRaycaster? _uiInput;
+    private readonly CastingDocument? _casting;
+    private readonly Room[] _rooms;
+    private int _next;
+
+    private BuildingSetup(Tower tower, GraphicRaycaster? uiInput)
     {
-        var casting = Resources.Load<CastingDocument>(CastingPath);
+        _tower = tower;
+        _uiInput = uiInput;
+        _casting = Resources.Load<CastingDocument>(CastingPath);
         Characters.Effects.EffectGenerator.CreateInScene(); // before the characters, whose effect anchors look it up
-        var rooms = new Room[tower.rooms.Count];
-        for (int i = 0; i < tower.rooms.Count; i++)
+        _rooms = new Room[tower.rooms.Count];
+    }
+
+    public static DataManager Apply(Tower tower, GraphicRaycaster? uiInput = null) => Begin(tower, uiInput).Finish();
+
+    /// <summary>Starts the set-up; each <see cref="SetUpNextRoom"/> does one floor, <see cref="Finish"/> the building as a whole.</summary>
+    public static BuildingSetup Begin(Tower tower, GraphicRaycaster? uiInput = null) => new(tower, uiInput);
+
+    /// <summary>Sets up the next floor; false when every floor was done already.</summary>
+    public bool SetUpNextRoom()
+    {
+        if (_next >= _rooms.Length) return false;
+        int i = _next++;
+        var floor = _tower.rooms[i];
+        var room = floor.gameObject.AddComponent<StoryRoom>();
+        room.roomType = floor.roomType;
+        room.floor = floor;
+        room.graphicRaycaster = _uiInput;
+        room.SetMissionCount(MissionsOf(_casting, floor.roomType));
+        RoomCelebration.Create(floor, room);
+        _rooms[i] = room;
+        foreach (var spot in floor.coinSpots)
         {
-            var floor = tower.rooms[i];
-            var room = floor.gameObject.AddComponent<StoryRoom>();
-            room.roomType = floor.roomType;
-            room.floor = floor;
-            room.graphicRaycaster = uiInput;
-            room.SetMissionCount(MissionsOf(casting, floor.roomType));
-            RoomCelebration.Create(floor, room);
-            rooms[i] = room;
-            foreach (var spot in floor.coinSpots)
-            {
-                AddCoin(spot);
-                room.storyHideObjs.Add(spot.gameObject); // coins and their bars would cover the speakers
-            }
-            foreach (var marker in floor.GetComponentsInChildren<PropDisplayMarker>(includeInactive: true)) AddDisplay(marker, room);
-            RoomCharacters.Create(floor, room);
+            AddCoin(spot);
+            room.storyHideObjs.Add(spot.gameObject); // coins and their bars would cover the speakers
         }
+        foreach (var marker in floor.GetComponentsInChildren<PropDisplayMarker>(includeInactive: true)) AddDisplay(marker, room);
+        RoomCharacters.Create(floor, room);
+        return true;
+    }
+
+    /// <summary>Sets up the floors still left, then the data manager over them all and the rooms' story scripts.</summary>
+    public DataManager Finish()
+    {
+        while (SetUpNextRoom()) { }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
-        manager.Setup(rooms);
-        Stories.Actions.StoryActionsTable.AttachAll(rooms);
+        manager.Setup(_rooms);
+        Stories.Actions.StoryActionsTable.AttachAll(_rooms);
         if (BenchOrbit.Enabled)
         {
             var rain = new GameObject("BenchCoinRain").AddComponent<BenchCoinRain>();
-            rain.coins = tower.rooms[0].GetComponentsInChildren<Coin>();
+            rain.coins = _tower.rooms[0].GetComponentsInChildren<Coin>();
             rain.coinManager = CoinManager.InScene();
         }
         return manager;

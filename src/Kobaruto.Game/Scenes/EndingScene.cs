@@ -94,7 +94,7 @@ public static class EndingScene
     private static Transform ThankYouCard(Transform canvas, EndingManager manager)
     {
         var card = UiKit.Panel("ThankYouCard", canvas, Centre, new Vector2(0f, 120f), new Vector2(940f, 1120f), Palette.Cream);
-        UiKit.Label("ThankYou", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(880f, 200f), 76, Palette.Ink, term: "Label/Ending/ThankYou");
+        UiKit.Label("ThankYou", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(880f, 200f), 76, Palette.Ink, term: "Label/Ending/ThankYou");
         var view = UiKit.Add<RawImage>("Friends", card.transform, Centre, new Vector2(0f, -90f), new Vector2(760f, 760f));
         view.raycastTarget = false;
         var texture = new RenderTexture(512, 512, "ThankYouView");

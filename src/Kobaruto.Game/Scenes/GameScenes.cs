@@ -11,7 +11,7 @@ public static class GameScenes
     {
         var scenes = engine.Scenes;
         scenes.Register(TitleScene.Name, 0, TitleScene.Build);
-        scenes.Register(MainGameScene.Name, 1, MainGameScene.Build);
+        scenes.RegisterStaged(MainGameScene.Name, 1, MainGameScene.Build);
         scenes.Register(EndingScene.Name, 2, EndingScene.Build);
         int index = 3;
         foreach (var (id, entry) in SceneLoader.GAME_SCENES)

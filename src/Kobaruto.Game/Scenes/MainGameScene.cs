@@ -11,18 +11,41 @@ public static class MainGameScene
 {
     public const string Name = SceneLoader.STAGE_NAME;
 
-    public static void Build(Scene scene)
+    // Pieces besides one per floor built, one per floor set up and one per icon model: four around the tower and its set-up, the UI's six and the story frame's three.
+    private const int OtherPieces = 13;
+
+    /// <summary>
+    /// Builds the scene a piece at a time (a floor, a floor's set-up, a panel), yielding the share
+    /// done; a loading screen spreads the pieces over frames, a direct load makes them all at once.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
+        var order = AppManager.Settings.Game.RoomTypeStoryOrder;
+        float total = 2 * order.Length + Kobaruto.ModelCapture.ModelCapture.IconKinds().Count() + OtherPieces;
+        int done = 0;
         AppManager.CreateInScene();
         new GameObject("OverlayViewManager").AddComponent<OverlayViewManager>();
         var canvas = SceneKit.Canvas().transform;
         Economy.CoinUi.Build(canvas, withBonus: true);
-        var building = BuildingBuilder.Build(AppManager.Settings.Game.RoomTypeStoryOrder);
-        var data = BuildingSetup.Apply(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
+        var building = BuildingBuilder.Begin();
+        yield return ++done / total;
+        foreach (var kind in order)
+        {
+            BuildingBuilder.AddRoom(building, kind);
+            yield return ++done / total;
+        }
+        BuildingBuilder.Finish(building);
+        var setup = BuildingSetup.Begin(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
+        yield return ++done / total;
+        while (setup.SetUpNextRoom()) yield return ++done / total;
+        var data = setup.Finish();
+        yield return ++done / total;
         var cameras = BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
         var captures = Kobaruto.ModelCapture.ModelCapture.CreateInScene();
-        MainUi.Build(canvas, captures.modelCapture);
-        StoryFrameSetup.Build(canvas, building, cameras);
+        yield return ++done / total;
+        while (captures.AddNextModel()) yield return ++done / total;
+        foreach (var _ in MainUi.BuildInPieces(canvas, captures.modelCapture)) yield return ++done / total;
+        foreach (var _ in StoryFrameSetup.BuildInPieces(canvas, building, cameras)) yield return ++done / total;
         // After the building: it hooks the review room's last story.
         new GameObject("ReviewRequest").AddComponent<ReviewRequest>().coinManager = Economy.CoinManager.InScene();
         Stories.StoryFade.Create(canvas);

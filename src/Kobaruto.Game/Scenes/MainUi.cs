@@ -47,7 +47,8 @@ public static class MainUi
         return button;
     }
 
-    public static void Build(Transform canvas, Kobaruto.ModelCapture.CG3DModelCapture? captures = null)
+    /// <summary>Builds the UI a piece per step, so a loading screen can spread it over frames; run it to the end.</summary>
+    public static IEnumerable<string> BuildInPieces(Transform canvas, Kobaruto.ModelCapture.CG3DModelCapture? captures = null)
     {
         var settings = UiKit.IconButton(SettingsButtonName, canvas, new Vector2(1f, 1f), new Vector2(-40f, -40f), 130f, UiIcon.Gear, Palette.Lilac);
         var sound = UiKit.IconButton(SoundButtonName, canvas, new Vector2(1f, 1f), new Vector2(-190f, -40f), 130f, UiIcon.SpeakerOn, Palette.Negative);
@@ -66,14 +67,21 @@ public static class MainUi
                      canvas.Find(Economy.CoinUi.CounterName), canvas.Find("BonusCorner/" + Economy.CoinUi.BonusButtonName) })
             if (part is RectTransform rect) avoid.Add(rect);
 
+        yield return "buttons";
+
         // The panels come last so they cover the buttons.
         var missionList = MissionListUi.Build(canvas, [missions, target], badge);
+        yield return "mission list";
         MiniGames.ToMiniGameUi.Build(canvas, miniGames);
+        yield return "mini-games";
         var books = Books.IllustratedBookBuilder.Build(canvas, captures);
         missionList.guestIllustratedBook = books.Guests;
         missionList.storyIllustratedBook = books.Stories;
+        yield return "books";
         // Settings, sound and the book go too: a tap on them would only advance the story.
         Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject, books.BookButton.gameObject);
+        yield return "story player";
         OverlayViewBtn.Attach(settings, SettingsPanelBuilder.Build(canvas));
+        yield return "settings";
     }
 }

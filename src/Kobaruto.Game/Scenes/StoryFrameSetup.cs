@@ -25,7 +25,8 @@ public static class StoryFrameSetup
     private static readonly string[] ShowHiddenUi =
         [MainUi.MissionButtonName, MainUi.MiniGameButtonName, MainUi.SettingsButtonName, MainUi.SoundButtonName, CoinUi.CounterName, "BonusCorner"];
 
-    public static GodStory Build(Transform canvas, Tower building, CameraChanger changer)
+    /// <summary>Builds the frame a piece per step (see <see cref="MainUi.BuildInPieces"/>); run it to the end.</summary>
+    public static IEnumerable<string> BuildInPieces(Transform canvas, Tower building, CameraChanger changer)
     {
         var uiInput = canvas.GetComponent<GraphicRaycaster>();
         var player = StoryPlayer.Instance;
@@ -45,6 +46,7 @@ public static class StoryFrameSetup
         mission.missionGenerator = GameObject.FindObjectOfType<MissionGenerator>(includeInactive: true);
         mission.coinFeildObj = canvas.Find(CoinUi.CounterName)?.gameObject;
         mission.gameTutorial = game;
+        yield return "tutorials";
 
         var hidden = new List<GameObject>();
         if (MissionTargetButtonDisplaySettings.InScene()?.missionTargetButtonParentObj is { } target) hidden.Add(target);
@@ -53,6 +55,7 @@ public static class StoryFrameSetup
         foreach (var name in ShowHiddenUi)
             if (canvas.Find(name) is { } part) showHidden.Add(part.gameObject);
         var live = LiveStageBuilder.Build(building, uiInput, fade, showHidden);
+        yield return "live stage";
 
         var stage = GodStageBuilder.Build(changer, fade, player);
         var god = new GameObject(GodStoryName).AddComponent<GodStory>();
@@ -67,7 +70,7 @@ public static class StoryFrameSetup
         god.storyHideObjs.AddRange(hidden);
         // The god's cloud over the roof would stand in front of his stage.
         if (building.transform.Find("GodRoom") is { } roofCloud) god.storyHideObjs.Add(roofCloud.gameObject);
-        return god;
+        yield return "god story";
     }
 
     private static Button? Find(Transform canvas, string name) => canvas.Find(name)?.GetComponent<Button>();

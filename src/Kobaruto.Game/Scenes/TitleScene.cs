@@ -17,6 +17,9 @@ public static class TitleScene
     public static void Build(Scene scene)
     {
         AppManager.CreateInScene();
+        // While the title waits for a tap, the building's data is parsed off the main thread.
+        Building.RoomFiles.ReadAhead(AppManager.Settings.Game.RoomTypeStoryOrder);
+        Engine.Content.Resources.ReadAhead<MasterData.Casting.CastingDocument>([BuildingSetup.CastingPath]);
         SceneKit.MainCamera(new Vector3(0f, 4.4f, -12.5f), new Vector3(0f, 3.1f, 0f), Palette.Sky);
         BuildTower();
 

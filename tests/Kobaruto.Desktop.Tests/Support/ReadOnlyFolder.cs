@@ -8,6 +8,11 @@ namespace Kobaruto.Desktop.Tests.Support;
 /// </summary>
 public static class ReadOnlyFolder
 {
+    private static readonly Lazy<string?> s_cannotMake = new(Probe);
+
+    /// <summary>Why no folder can be made read-only here, or null when one can.</summary>
+    public static string? CannotMakeReason => s_cannotMake.Value;
+
     public static bool Make(string folder)
     {
         if (OperatingSystem.IsWindows()) return false;
@@ -22,6 +27,20 @@ public static class ReadOnlyFolder
         if (OperatingSystem.IsWindows() || !Directory.Exists(folder)) return;
         Run("chattr", "-i", folder);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    private static string? Probe()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kobaruto-readonly-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Make(folder) ? null : "Neither the folder's mode nor chattr +i stops writes into a folder here (root without chattr, or Windows).";
+        }
+        finally
+        {
+            Undo(folder);
+            if (Directory.Exists(folder)) Directory.Delete(folder);
+        }
     }
 
     private static bool CanWrite(string folder)

@@ -59,7 +59,7 @@ public sealed class TemplatePoolTests : IDisposable
     }
 
     [Fact]
-    public void Recycle_returns_pooled_copies_and_destroys_anything_else()
+    public void Recycle_returns_pooled_copies_and_hides_and_destroys_anything_else()
     {
         var pools = new TemplatePools();
         var template = Template();
@@ -69,6 +69,7 @@ public sealed class TemplatePoolTests : IDisposable
 
         TemplatePool.Recycle(pooled);
         TemplatePool.Recycle(plain);
+        Assert.False(plain.activeSelf); // out of view at once, gone at the end of the frame
         _host.RunFrames(1);
 
         Assert.False(pooled.IsNullOrDestroyed());

@@ -11,8 +11,10 @@ public sealed class DrawListAllocationTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void Choosing_what_a_moving_camera_draws_allocates_nothing_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Choosing_what_a_moving_camera_draws_allocates_nothing_once_warm(bool settled)
     {
         var material = new Material(ShaderKind.UnlitTexture, Color.white);
         var glass = new Material(ShaderKind.Transparent, Color.white.WithAlpha(0.5f));
@@ -24,6 +26,8 @@ public sealed class DrawListAllocationTests : IDisposable
         var cam = new GameObject("cam").AddComponent<Camera>();
         var list = new DrawList();
         var registry = RenderRegistry.Current;
+        // Settled renderers are found through their cubes of space, the others one by one.
+        if (settled) _host.RunFrames(RenderRegistry.SettleFrames + 1);
 
         // The first pass builds each renderer's geometry once and sizes the lists.
         for (int f = 0; f < 50; f++) Frame(f);
@@ -36,7 +40,7 @@ public sealed class DrawListAllocationTests : IDisposable
         void Frame(int f)
         {
             cam.transform.position = new Vector3(0f, f * 0.1f, -12f);
-            list.Build(cam, registry.Renderers);
+            list.Build(cam, registry);
             for (int i = 0; i < list.Opaque.Count; i++) (list.Opaque[i].Renderer as MeshRenderer)?.GetWorldGeometry();
         }
     }

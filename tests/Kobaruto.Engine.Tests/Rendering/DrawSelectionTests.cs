@@ -42,7 +42,7 @@ public sealed class DrawSelectionTests : IDisposable
     private static DrawList Draw(Camera cam)
     {
         var list = new DrawList();
-        list.Build(cam, RenderRegistry.Current.Renderers);
+        list.Build(cam, RenderRegistry.Current);
         return list;
     }
 

@@ -102,7 +102,41 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(2, log.Errors.Count());
     }
 
+    [Fact]
+    public void A_scene_loaded_now_is_there_before_the_first_frame_and_started_by_it()
+    {
+        _host.Engine.Scenes.Register("Started", 2, _ => new GameObject("Starter").AddComponent<StartCounter>());
+        SceneManager.LoadScene("Title");
+        Assert.True(_host.Engine.Scenes.LoadSceneNow("Started"));
+
+        Assert.Equal("Started", SceneManager.GetActiveScene().name);
+        var starter = GameObject.Find("Starter")!.GetComponent<StartCounter>()!;
+        Assert.Equal(0, starter.Starts);
+        _host.RunFrames(1);
+        Assert.Equal(1, starter.Starts);
+        // The load asked for earlier was replaced, not left to undo this one at the end of the frame.
+        Assert.Equal("Started", SceneManager.GetActiveScene().name);
+        Assert.Null(GameObject.Find("TitleLogo"));
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_now_changes_nothing()
+    {
+        SceneManager.LoadScene("Title");
+        _host.RunFrames(1);
+        Assert.False(_host.Engine.Scenes.LoadSceneNow("Nowhere"));
+        Assert.Equal("Title", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("TitleLogo"));
+    }
+
     private sealed class Waiter : Behaviour
     {
+    }
+
+    private sealed class StartCounter : Behaviour
+    {
+        public int Starts { get; private set; }
+
+        protected internal override void Start() => Starts++;
     }
 }

@@ -162,6 +162,29 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Wait_gone_holds_the_script_until_the_object_has_gone_and_fails_if_it_never_goes()
+    {
+        var vanishing = new GameObject("Vanishing").AddComponent<Vanishing>();
+        vanishing.Seconds = 0.5f;
+        bool thereAtClick = true;
+        GameObject.Find("Counter")!.GetComponent<Button>()!.onClick.AddListener(() => thereAtClick = GameObject.Find("Vanishing") is not null);
+
+        var runner = Run("wait-gone Vanishing\ntap Counter");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(1, _clicks);
+        Assert.False(thereAtClick);
+        Assert.True(_host.Engine.Time.unscaledTime >= 0.5f);
+
+        new GameObject("Staying");
+        var stuck = new ScriptRunner("wait-gone Staying", _dump);
+        _host.Engine.AddSystem(stuck);
+        _host.Advance(ScriptRunner.WaitGoneLimitSeconds + 1f, 0.5f);
+        Assert.Equal(1, stuck.ExitCode);
+        Assert.Equal($"line 1: 'Staying' was still there after {ScriptRunner.WaitGoneLimitSeconds} s", stuck.FailureReason);
+    }
+
+    [Fact]
     public void Wheel_turns_the_wheel_once_with_the_pointer_where_it_says()
     {
         var seen = new List<(Vector2 pointer, float notches)>();
@@ -232,6 +255,17 @@ public sealed class ScriptRunnerTests : IDisposable
         public void AfterInput(GameEngine engine)
         {
             if (engine.Input.GetButtonDown(Kobaruto.Engine.Input.PointerButton.Left)) pressed(engine.Input.PointerPosition);
+        }
+    }
+
+    private sealed class Vanishing : Behaviour
+    {
+        public float Seconds { get; set; }
+
+        protected internal override void Update()
+        {
+            Seconds -= Kobaruto.Engine.Timing.Time.unscaledDeltaTime;
+            if (Seconds <= 0f) Destroy(gameObject);
         }
     }
 }

@@ -22,7 +22,7 @@ public sealed class PunchShakeTests : IDisposable
     [InlineData(2f, 3, new[] { 2f, -5f / 6, 4f / 3, -0.5f, 2f / 3, 0f }, new[] { 2f / 21, 4f / 21, 6f / 21, 8f / 21, 10f / 21, 12f / 21 })]
     public void Punch_splits_into_growing_segments_alternating_sides_with_falling_strength(float duration, int vibrato, float[] expectedY, float[] expectedDurations)
     {
-        var (offsets, durations) = KeyframeTween.PunchKeys(new Vector3(0, 2, 0), duration, vibrato, 0.5f);
+        var (offsets, durations) = Keyframes.PunchKeys(new Vector3(0, 2, 0), duration, vibrato, 0.5f);
 
         Assert.Equal(expectedY.Length, offsets.Length);
         for (int i = 0; i < offsets.Length; i++)
@@ -53,7 +53,7 @@ public sealed class PunchShakeTests : IDisposable
     [Fact]
     public void Shake_directions_turn_back_within_the_randomness_and_the_magnitude_fades()
     {
-        var (offsets, durations) = KeyframeTween.ShakeKeys(new Vector3(1, 1, 0), 1f, 10, 0f, true, new Randomness.RandomSource(7));
+        var (offsets, durations) = Shake(new Vector3(1, 1, 0), 1f, 10, 0f, true, new Randomness.RandomSource(7));
 
         Assert.Equal(10, offsets.Length);
         for (int i = 1; i < durations.Length; i++) Assert.True(durations[i] > durations[i - 1]);
@@ -71,8 +71,36 @@ public sealed class PunchShakeTests : IDisposable
     [Fact]
     public void A_seeded_source_makes_a_shake_repeatable()
     {
-        var first = KeyframeTween.ShakeKeys(Vector3.One, 1f, 10, 90f, true, new Randomness.RandomSource(3)).Offsets;
-        var second = KeyframeTween.ShakeKeys(Vector3.One, 1f, 10, 90f, true, new Randomness.RandomSource(3)).Offsets;
+        var first = Shake(Vector3.One, 1f, 10, 90f, true, new Randomness.RandomSource(3)).Offsets;
+        var second = Shake(Vector3.One, 1f, 10, 90f, true, new Randomness.RandomSource(3)).Offsets;
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_shake_made_again_in_the_same_keys_makes_no_garbage_and_ends_at_its_own_length()
+    {
+        var keys = new Keyframes();
+        var random = new Randomness.RandomSource(5);
+        keys.MakeShake(Vector3.One, 1f, 10, 90f, true, random);
+        Assert.Equal(10, keys.Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        keys.MakeShake(Vector3.One, 0.25f, 10, 90f, true, random);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Two segments now: the leftovers of the longer shake behind them play no part.
+        Assert.Equal(2, keys.Count);
+        Assert.Equal(0.25f, keys.Duration, 5);
+        Assert.Equal(keys.Offset(0), keys.Evaluate(keys.SegmentDuration(0), Ease.OutQuad));
+        Assert.NotEqual(Vector3.Zero, keys.Offset(0));
+        Assert.Equal(Vector3.Zero, keys.Evaluate(0.25f, Ease.OutQuad));
+        Assert.Equal(Vector3.Zero, keys.Evaluate(0.6f, Ease.OutQuad));
+    }
+
+    private static (Vector3[] Offsets, float[] Durations) Shake(Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, Randomness.RandomSource random)
+    {
+        var keys = new Keyframes();
+        keys.MakeShake(strength, duration, vibrato, randomness, fadeOut, random);
+        return (Enumerable.Range(0, keys.Count).Select(keys.Offset).ToArray(), Enumerable.Range(0, keys.Count).Select(keys.SegmentDuration).ToArray());
     }
 }

@@ -47,6 +47,41 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void Characters_set_from_a_reused_buffer_are_drawn_and_read_back_and_make_no_strings()
+    {
+        var label = _scene.Box<Text>("Label", null, 0, 0, 400, 200);
+        label.fontSize = 40;
+        var digits = new char[20];
+        void Show(long value)
+        {
+            value.TryFormat(digits, out int written);
+            label.SetText(digits.AsSpan(0, written));
+        }
+        string Drawn() => string.Join("|", Paint().Where(c => c.Kind == "text").Select(c => c.Text));
+
+        Show(12345);
+        Assert.Equal("12345", Drawn());
+        Assert.Equal("12345", label.text);
+        label.text = "abc";
+        Assert.Equal("abc", Drawn());
+        Show(7);
+        Assert.Equal("7", Drawn());
+        float narrow = label.lines[0].Width;
+
+        Show(100_000);
+        label.EnsureLines();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long v = 100_001; v < 100_500; v++)
+        {
+            Show(v);
+            label.EnsureLines();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(label.lines[0].Width > narrow, "the longer number was laid out again");
+        Assert.Equal("100499", label.text);
+    }
+
+    [Fact]
     public void A_label_inside_a_box_scaled_to_nothing_draws_nothing()
     {
         var box = _scene.Box<Image>("Box", null, 0, 0, 400, 200);

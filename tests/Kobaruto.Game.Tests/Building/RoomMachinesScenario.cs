@@ -13,6 +13,7 @@ using Kobaruto.Game.Tests.Stories.Actions;
 namespace Kobaruto.Game.Tests.Building;
 
 /// <summary>The rooms' machines on the real building, driven by taps through the camera as a player gives them.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class RoomMachinesScenario
 {
     private static T Machine<T>(RoomTypes kind) where T : class

@@ -60,7 +60,7 @@ public sealed class DialogTests : IDisposable
         if (name != "no buttons") expected.Add(tappedLabel); // the default button has no action
         expected.Add($"end {reported}");
         Assert.Equal(expected, _journal);
-        Assert.True(dialog.gameObject.IsDestroyed, $"{name}: the box is gone after closing");
+        Assert.False(dialog.gameObject.activeSelf, $"{name}: the box is put away after closing");
     }
 
     [Fact]
@@ -127,9 +127,9 @@ public sealed class DialogTests : IDisposable
         Assert.True(dialog.IsClosed);
         _stage.Host.Advance(0.1f);
         Assert.InRange(group.alpha, 0.05f, 0.95f);
-        Assert.False(dialog.gameObject.IsDestroyed);
+        Assert.True(dialog.gameObject.activeSelf);
         _stage.Host.Advance(0.15f);
-        Assert.True(dialog.gameObject.IsDestroyed);
+        Assert.False(dialog.gameObject.activeSelf);
 
         dialog.FinishCloseAnim(); // a stray end report changes nothing
         _stage.Host.Advance(0.5f);
@@ -150,7 +150,7 @@ public sealed class DialogTests : IDisposable
         Assert.False(dialog.IsAcceptingClicks);
         _stage.Host.Advance(0.3f);
         Assert.Equal(["end None"], _journal);
-        Assert.True(dialog.gameObject.IsDestroyed);
+        Assert.False(dialog.gameObject.activeSelf);
     }
 
     [Theory]
@@ -202,8 +202,46 @@ public sealed class DialogTests : IDisposable
         _stage.Host.PressKey(Key.Escape);
         _stage.Host.Advance(0.6f);
         Assert.Equal(["top left", "end LeftBtn", "below", "end RightBtn"], _journal);
-        Assert.True(top.gameObject.IsDestroyed);
-        Assert.True(below.gameObject.IsDestroyed);
+        Assert.False(top.gameObject.activeSelf);
+        Assert.False(below.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_closed_box_shows_the_next_message_on_top_with_nothing_of_the_last_one_left()
+    {
+        var open = Show(new Dialog.Setting { TitleTxt = "Still open" });
+        var first = Show(new Dialog.Setting
+        {
+            TitleTxt = "First",
+            ContetsTxt = "With a picture",
+            Image = new Dialog.ImageSetting { Sprite = ProceduralSprites.Icon(UiIcon.Star), Size = Dialog.SpriteSize.M },
+            LeftBtn = Btn("no"),
+            RightBtn = Btn("yes"),
+        });
+        _stage.FinishOpening();
+        _stage.Tap(first.RightBtn!);
+        _stage.Host.Advance(0.3f);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.Null(EventSystem.current!.currentSelectedGameObject); // a hidden button keeps no hold on taps
+
+        var next = Show(new Dialog.Setting { TitleTxt = "Next", RightBtn = Btn("ok") });
+
+        Assert.Same(first, next);
+        Assert.Equal(_stage.Canvas.transform.childCount - 1, next.transform.GetSiblingIndex());
+        Assert.True(open.transform.GetSiblingIndex() < next.transform.GetSiblingIndex());
+        Assert.Equal(Dialog.ClickState.None, next.MyState);
+        Assert.Equal("Next", next.TitleTxt!.text);
+        Assert.False(next.ContetnTxt!.gameObject.activeSelf);
+        Assert.False(next.ImageRender!.gameObject.activeSelf);
+        Assert.False(next.LeftBtn!.gameObject.activeSelf);
+        Assert.Equal("ok", next.RightBtnTxt!.text);
+        Assert.False(next.IsAcceptingClicks); // it pops in again before it takes a tap
+
+        _stage.FinishOpening();
+        _stage.Tap(next.RightBtn!);
+        _stage.Host.Advance(0.3f);
+        // The first box's button and end handler are gone with it: only the new ones answer.
+        Assert.Equal(["yes", "end RightBtn", "ok", "end RightBtn"], _journal);
     }
 
     [Fact]

@@ -64,4 +64,18 @@ public sealed class CoinEconomyTests : IDisposable
         Assert.Equal(0, SaveManager.GameData.CoinReactive.Value);
         Assert.Equal("0", Counter);
     }
+
+    // Past 2^24 a float count-up lands beside the balance, and past int.MaxValue an int one wraps.
+    [Theory]
+    [InlineData(100L, 10)]
+    [InlineData(20_000_000L, 1)]
+    [InlineData(3_000_000_000L, 7)]
+    public void A_count_up_ends_on_the_exact_balance(long start, int gain)
+    {
+        SaveManager.GameData.CoinReactive.Value = start;
+        Coins.AddCoin(gain, false, 0.25f, null);
+        Assert.Equal(start.ToString(), Counter);
+        _host.Advance(0.3f);
+        Assert.Equal((start + gain).ToString(), Counter);
+    }
 }

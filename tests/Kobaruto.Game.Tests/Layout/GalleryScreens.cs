@@ -15,6 +15,17 @@ internal static class GalleryScreens
 
     public static string Script(string name) => File.ReadAllText(Path.Combine(Folder, name + ".script"));
 
+    /// <summary>A script with a "# new-player" line plays from a fresh save, the god's opening and tutorials included.</summary>
+    public static bool NewPlayer(string script) => HasLine(script, "# new-player");
+
+    /// <summary>A script with a "# save-fails" line plays with folders where the game's save file and its backup go.</summary>
+    public static bool SaveFails(string script) => HasLine(script, "# save-fails");
+
+    /// <summary>The names the game's save file and its backup take in the data folder.</summary>
+    public static readonly string[] SaveFileNames = ["SaveFile.sav", "SaveFile.sav.bak"];
+
+    private static bool HasLine(string script, string line) => script.Split('\n').Any(l => l.Trim() == line);
+
     public static string Scene(string script)
     {
         const string prefix = "# scene:";

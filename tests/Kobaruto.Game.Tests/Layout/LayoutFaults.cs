@@ -19,8 +19,9 @@ internal static class LayoutFaults
         var faults = new List<string>();
         var tappable = new List<(string Path, Rect Rect)>();
         var window = new Rect(0f, 0f, width, height);
+        // A nested canvas (a part lifted above a tutorial's cover) is walked with its root, not twice.
         foreach (var canvas in UiSystem.Current!.Canvases)
-            Walk(canvas.transform, canvas, 1f, window, infinite: true, window, faults, tappable);
+            if (canvas.isRootCanvas) Walk(canvas.transform, canvas, 1f, window, infinite: true, window, faults, tappable);
 
         for (int i = 0; i < tappable.Count; i++)
             for (int j = i + 1; j < tappable.Count; j++)

@@ -40,11 +40,14 @@ public sealed class ScreenLayoutTests
         string folder = Path.Combine(Path.GetTempPath(), "kobaruto-layout-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (GalleryScreens.SaveFails(script))
+                foreach (var name in GalleryScreens.SaveFileNames) Directory.CreateDirectory(Path.Combine(folder, name));
             using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });
             GameBootstrap.Register(host.Engine);
-            // A player past the tutorials: the god's opening and the tutorial box would cover the screens.
+            // A player past the tutorials, unless the screen is one of them: the god's opening and the
+            // tutorial box would cover the other screens.
             SaveManager.Create();
-            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+            if (!GalleryScreens.NewPlayer(script)) SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
             Assert.True(Localizer.SetLanguage(language, save: false));
             var runner = new ScriptRunner(script, TextWriter.Null);
             host.Engine.AddSystem(runner);

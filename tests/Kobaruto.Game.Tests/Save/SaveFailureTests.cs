@@ -100,13 +100,13 @@ public sealed class SaveFailureTests : SaveFolderTests
         var written = File.GetLastWriteTimeUtc(GamePath);
         File.SetLastWriteTimeUtc(GamePath, written.AddHours(-1));
 
-        _host!.Advance(SaveStorageAndCloud.AutoSaveSeconds + 1f);
+        _host!.Advance(SaveStorageAndCloud.DefaultAutoSaveSeconds + 1f);
         SaveManager.Instance.WaitForWrites(); // the writes happen off the main thread
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(GamePath));
 
         SaveManager.GameData.CoinReactive.Value = 12;
         SaveManager.GameData.RecoveryGetCoinTimeReactive.Value["Spot"] = _host.Clock.Now; // in place, no notification
-        _host.Advance(SaveStorageAndCloud.AutoSaveSeconds - 2f);
+        _host.Advance(SaveStorageAndCloud.DefaultAutoSaveSeconds - 2f);
         SaveManager.Instance.WaitForWrites();
         Assert.Equal(0, CoinsIn(GamePath));
         _host.Advance(3f);

@@ -203,4 +203,49 @@ public sealed class SaveTransferTests : IDisposable
         for (int i = 0; i < before.Length; i++) Assert.Equal(before[i].Item2, after[i].Item2);
         Assert.Equal(12, SaveManager.GameData.CoinReactive.Value);
     }
+
+    [Fact]
+    public void A_save_in_any_frame_of_a_download_never_puts_the_old_progress_back()
+    {
+        var code = Uploaded(4321);
+        var saves = Launch();
+        SaveManager.GameData.CoinReactive.Value = 5;
+
+        var outcome = new Outcome();
+        saves.DownLoad(code, () => outcome.Succeeded = true, f => outcome.Failure = f);
+        // An autosave or a purchase may land in any frame while the files arrive.
+        Assert.True(_host!.WaitFor(() =>
+        {
+            if (!outcome.Done) saves.Save();
+            return outcome.Done;
+        }, 20));
+
+        Assert.True(outcome.Succeeded, outcome.Failure);
+        Assert.Equal(4321, SaveManager.GameData.CoinReactive.Value);
+        Launch(folder: _host.UserDataFolder);
+        Assert.Equal(4321, SaveManager.GameData.CoinReactive.Value);
+    }
+
+    [Fact]
+    public void A_download_whose_files_cannot_all_be_put_in_place_leaves_the_local_progress_on_disk_and_in_play()
+    {
+        var code = Uploaded(500);
+        var saves = Launch();
+        SaveManager.GameData.CoinReactive.Value = 12;
+        saves.SaveAndWait();
+        var folder = _host!.UserDataFolder;
+        // The last file to be put in place cannot be: a folder stands where the game file's backup goes.
+        var backup = saves.gameSaveData.File!.BackupPath;
+        File.Delete(backup);
+        Directory.CreateDirectory(backup);
+
+        var down = Download(saves, code);
+
+        Assert.Equal("[Error] Server Error", down.Failure);
+        Assert.Equal(12, SaveManager.GameData.CoinReactive.Value);
+        Assert.Empty(Directory.GetFiles(folder, ".*.tmp"));
+        // What a start after a crash now would load, before any later save could mend it.
+        var onDisk = new Kobaruto.Engine.SaveFiles.SaveFile(saves.gameSaveData.Settings, folder).Load<GameSaveData>("KbGSDS");
+        Assert.Equal(12, onDisk.Coins);
+    }
 }

@@ -41,7 +41,7 @@ public sealed class BackKeyScenario : IDisposable
         Assert.True(box.LeftBtn!.gameObject.activeSelf && box.RightBtn!.gameObject.activeSelf, "a two-button box");
         _game.Host.PressKey(Key.Escape);
         _game.Host.Advance(1f);
-        Assert.True(box.IsDestroyed, "Escape left the box open");
+        Assert.False(box.gameObject.activeSelf, "Escape left the box open");
     }
 
     [Fact]

@@ -109,6 +109,40 @@ public sealed class G2048InputScenario : IDisposable
     }
 
     [Fact]
+    public void Merged_away_tiles_come_back_for_later_spawns_showing_their_new_value()
+    {
+        var seen = new HashSet<int>();
+        int spawns = 0;
+        Key[] keys = [Key.Left, Key.Up, Key.Right, Key.Down];
+        for (int move = 0; move < 60 && _manager.IsIn(GameManagerState.WAITING); move++)
+        {
+            var key = keys[move % 4];
+            int before = _manager.spawnedTiles.Count;
+            bool moves = Predict(key switch { Key.Left => MoveDir.LEFT, Key.Up => MoveDir.UP, Key.Right => MoveDir.RIGHT, _ => MoveDir.DOWN }).Moved > 0;
+            _game.Host.PressKey(key);
+            Settle();
+            if (moves) spawns++;
+            CloseBoxes();
+            _game.Host.Advance(0.2f); // past a merged tile's last moment
+            foreach (var tile in GameObject.FindObjectsOfType<TileBehavior>()) seen.Add(tile.InstanceId);
+        }
+        Assert.True(spawns > 25, $"only {spawns} moves spawned a tile");
+        // Without reuse every spawn would be a new object; a board holds sixteen tiles at most.
+        Assert.True(seen.Count <= 17, $"{seen.Count} tile objects for {spawns} spawns");
+
+        var shown = GameObject.FindObjectsOfType<TileBehavior>();
+        Assert.Equal(_manager.spawnedTiles.Count, shown.Length);
+        foreach (var tile in shown)
+        {
+            Assert.Equal(tile.tileAmount.ToString(), tile.text!.text);
+            Assert.True(tile.text.gameObject.activeSelf, $"tile {tile.tileAmount} shows no number");
+            Assert.Single(tile.GetComponentsInChildren<Kobaruto.Engine.Rendering.MeshRenderer>(), r => r.gameObject != tile.gameObject);
+        }
+        foreach (var put in GameObject.FindObjectsOfType<TileBehavior>(includeInactive: true).Where(t => !t.gameObject.activeSelf))
+            Assert.False(put.text!.gameObject.activeSelf, "a put-away tile's number still shows");
+    }
+
+    [Fact]
     public void One_long_drag_swipes_once()
     {
         float cx = _game.Host.Backend.ScreenWidth * 0.5f, cy = _game.Host.Backend.ScreenHeight * 0.5f;
@@ -140,7 +174,7 @@ public sealed class G2048InputScenario : IDisposable
         Assert.Equal(before, Values());
 
         _game.Host.PressKey(Key.Escape);
-        Assert.True(_game.Host.RunUntil(() => box.IsDestroyed, 2f));
+        Assert.True(_game.Host.RunUntil(() => !box.gameObject.activeSelf, 2f));
         Assert.True(_manager.IsIn(GameManagerState.WAITING));
         Assert.Equal(0f, GameObject.Find(GameManager.PausePanelName)!.GetComponent<Kobaruto.Engine.Ui.CanvasGroup>()!.alpha);
 
@@ -171,5 +205,22 @@ public sealed class G2048InputScenario : IDisposable
         _game.Host.Advance(1f);
         Assert.True(_manager.IsIn(GameManagerState.WAITING));
         Assert.Equal(0f, panel.GetComponent<Kobaruto.Engine.Ui.CanvasGroup>()!.alpha);
+    }
+    [Fact]
+    public void Enter_on_the_pause_button_under_the_card_keeps_the_card_in_reach()
+    {
+        var resume = GameObject.Find("ResumeButton")!.GetComponent<Kobaruto.Engine.Ui.Button>()!;
+        for (int round = 1; round <= 2; round++)
+        {
+            _game.Tap("Canvas/" + PlayScene.PauseButtonName);
+            _game.Host.Advance(1f);
+            _game.Host.PressKey(Key.Enter); // the tapped pause button is still the selected one
+            _game.Host.Advance(1f);
+            Assert.True(_manager.IsIn(GameManagerState.PAUSE));
+            Assert.True(Soak.ScreenReading.Reaches(_game.Host.Engine, resume), $"round {round}: the resume button is out of reach at {Soak.ScreenReading.Centre(resume)}");
+            _game.Tap(resume);
+            _game.Host.Advance(1f);
+            Assert.True(_manager.IsIn(GameManagerState.WAITING), $"round {round}: the resume button did not resume");
+        }
     }
 }

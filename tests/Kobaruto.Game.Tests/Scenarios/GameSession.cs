@@ -17,11 +17,13 @@ public sealed class GameSession : IDisposable
     /// <param name="contentFolder">Designer data to read instead of the shipped content.</param>
     /// <param name="tutorialDone">Plays as someone past the tutorials (no god opening, no tutorial box); false for a brand-new player.</param>
     /// <param name="platform">Platform services standing in for the desktop's (a browser that fails).</param>
-    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null, int width = 540, int height = 960, bool tutorialDone = true)
+    /// <param name="sceneBuildBudget">Builds scenes behind the loading screen over frames, as the desktop does; null builds them whole.</param>
+    /// <param name="frameSeconds">Game time per frame on the manual clock.</param>
+    public GameSession(string? folder = null, Action<GameHost>? beforeStart = null, string? contentFolder = null, RecordingPlatformServices? platform = null, int width = 540, int height = 960, bool tutorialDone = true, TimeSpan? sceneBuildBudget = null, float frameSeconds = 1f / 60f)
     {
         _ownsFolder = folder is null;
         _folder = folder ?? Path.Combine(Path.GetTempPath(), "kobaruto-game-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder, PlatformServices = platform, ScreenWidth = width, ScreenHeight = height });
+        Host = new GameHost(new GameHostOptions { UserDataFolder = _folder, ContentFolder = contentFolder, PlatformServices = platform, ScreenWidth = width, ScreenHeight = height, SceneBuildBudget = sceneBuildBudget, FrameSeconds = frameSeconds });
         GameBootstrap.Register(Host.Engine);
         beforeStart?.Invoke(Host);
         Host.Engine.Scenes.LoadScene(0);

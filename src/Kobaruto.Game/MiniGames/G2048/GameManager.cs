@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     private static readonly string[] TriggerNames = Enum.GetNames<GameManagerStateTran>();
 
     private readonly Dictionary<int, TileBehavior> _tileObjects = new();
+    // A tile spawns on every move and one leaves on every merge; left tiles and their models wait here.
+    private readonly TemplatePools _tilePools = new();
+    private readonly TemplatePools _modelPools = new();
     private Board _board = null!;
     private int _dragGapScreenHeight;
     private int _barValue;
@@ -47,6 +50,9 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     public Button? pauseOpenButton { get; set; }
 
     public Button? pauseCloseButton { get; set; }
+
+    /// <summary>The pause card's slide, moved with the pause itself so it always matches the state.</summary>
+    public UIMoveTransition? pauseSlide { get; set; }
 
     public Reach2048ScoreManager? reachScoreManager { get; set; }
 
@@ -330,16 +336,21 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
         panel?.Show();
     }
 
+    // Enter can press a button the pause card covers; only a game waiting for a swipe pauses, only a paused one resumes.
     private void OpenPause()
     {
+        if (!IsIn(GameManagerState.WAITING)) return;
         Fire(GameManagerStateTran.PAUSE);
         FindPanel(PausePanelName)?.Show();
+        pauseSlide?.Switch();
     }
 
     private void ClosePause()
     {
+        if (!IsIn(GameManagerState.PAUSE)) return;
         Fire(GameManagerStateTran.DONE);
         FindPanel(PausePanelName)?.Hide();
+        pauseSlide?.Switch();
     }
 
     private static UIScreenDisplay? FindPanel(string name) => GameObject.Find(name)?.GetComponent<UIScreenDisplay>();
@@ -347,11 +358,11 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     void IBoardView.TileSpawned(BoardTile tile)
     {
         if (tileTemplate is null) return;
-        var go = EngineObject.Instantiate(tileTemplate, null);
+        var go = _tilePools.For(tileTemplate).Get(null);
         go.transform.position = new Vector3(tileWidth * tile.currentCol, 0f, tileWidth * tile.currentRow);
         go.transform.rotation = Quaternion.Identity;
         var behaviour = go.GetComponent<TileBehavior>() ?? go.AddComponent<TileBehavior>();
-        behaviour.Bind(tile, labelParent, materialManager);
+        behaviour.Bind(tile, labelParent, materialManager, _modelPools);
         _tileObjects[tile.tileID] = behaviour;
     }
 
@@ -363,6 +374,6 @@ public sealed class GameManager : Behaviour, IBeginDragHandler, IDragHandler, IB
     void IBoardView.TilesMerged(BoardTile upgraded, BoardTile removed)
     {
         if (_tileObjects.TryGetValue(upgraded.tileID, out var kept)) kept.UpgradeTile();
-        if (_tileObjects.Remove(removed.tileID, out var gone)) EngineObject.Destroy(gone.gameObject, 0.1f);
+        if (_tileObjects.Remove(removed.tileID, out var gone)) gone.Retire(0.1f);
     }
 }

@@ -82,8 +82,7 @@ public static class PlayScene
         var slide = pausePanel.gameObject.AddComponent<UIMoveTransition>();
         slide.useInitialStartPosition = true;
         slide.offset = new Vector2(0f, PauseCardDrop);
-        pause.onClick.AddListener(slide.Switch);
-        manager.pauseCloseButton.onClick.AddListener(slide.Switch);
+        manager.pauseSlide = slide;
         LevelButton(pausePanel, "RestartButton", "Label/G2048Pause/Restart", "GameScene", Middle, new Vector2(0f, -130f), PauseButtonSize, false);
         LevelButton(pausePanel, "LobbyButton", "Label/G2048Pause/Lobby", "Lobby", Middle, new Vector2(0f, -320f), PauseButtonSize, false);
         EndPanel(canvas, GameManager.WinPanelName, "Label/G2048Win/Title", "Label/G2048Win/Message", "Label/G2048Win/PlayAgain", "Label/G2048Win/Lobby");

@@ -7,7 +7,10 @@ using Kobaruto.Game.Ui;
 
 namespace G2048;
 
-/// <summary>A tile object: its model for the value, the value as a label over its screen point, punches and slides.</summary>
+/// <summary>
+/// A tile object: its model for the value, the value as a label over its screen point, punches and
+/// slides. Tiles and models come from the game's pools; a merged-away tile goes back after a moment.
+/// </summary>
 public sealed class TileBehavior : Behaviour
 {
     private static readonly Vector3 Punch = new(0.6f, 0.5f, 0.6f);
@@ -17,7 +20,9 @@ public sealed class TileBehavior : Behaviour
     private BoardTile _tile = new();
     private RectTransform? _labelParent;
     private MaterialManager? _materials;
+    private TemplatePools? _modelPools;
     private int _shownValue = -1;
+    private float _retireIn = -1f;
 
     public int tileAmount => _tile.tileAmount;
 
@@ -38,18 +43,42 @@ public sealed class TileBehavior : Behaviour
     public Vector3 startScale { get; private set; }
 
     /// <summary>Ties the object to its board tile and shows it.</summary>
-    public void Bind(BoardTile tile, RectTransform? labelParent, MaterialManager? materials)
+    public void Bind(BoardTile tile, RectTransform? labelParent, MaterialManager? materials, TemplatePools? modelPools = null)
     {
         _tile = tile;
         _labelParent = labelParent;
         _materials = materials;
-        startScale = transform.localScale;
+        _modelPools = modelPools;
+        _shownValue = -1;
+        _retireIn = -1f;
+        startScale = transform.localScale; // a retired tile was set back to its size
         if (labelParent is not null)
         {
-            text = UiKit.Label("Tile" + tile.tileID, labelParent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f), 72, Palette.Ink);
+            if (text.IsNullOrDestroyed() || text.transform.parent != labelParent)
+                text = UiKit.Label("Tile" + tile.tileID, labelParent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 120f), 72, Palette.Ink);
+            else
+            {
+                text.gameObject.name = "Tile" + tile.tileID;
+                text.gameObject.SetActive(true);
+            }
         }
         PlayPunch();
         ShowValue();
+    }
+
+    /// <summary>Leaves the board after <paramref name="seconds"/> (the merge slides into its partner first), back to its pool.</summary>
+    public void Retire(float seconds) => _retireIn = Math.Max(0f, seconds);
+
+    protected override void Update()
+    {
+        if (_retireIn < 0f) return;
+        _retireIn -= Kobaruto.Engine.Timing.Time.deltaTime;
+        if (_retireIn > 0f) return;
+        _retireIn = -1f;
+        transform.KillTweens();
+        SetFinalSize();
+        text?.gameObject.SetActive(false);
+        TemplatePool.Recycle(gameObject);
     }
 
     public void MoveTo(float x, float z)
@@ -90,18 +119,14 @@ public sealed class TileBehavior : Behaviour
 
     private void ShowModel()
     {
-        if (Model is not null)
-        {
-            // Hidden now, gone at the end of the frame.
-            Model.SetActive(false);
-            EngineObject.Destroy(Model);
-        }
+        if (Model is not null) TemplatePool.Recycle(Model);
         Model = null;
         var models = GetComponent<TileModels>();
         if (models is null) return;
         int index = TileModels.IndexFor(_tile.tileAmount, models.tileModels.Count);
         if (index < 0) return;
-        Model = EngineObject.Instantiate(models.tileModels[index], transform);
+        var template = models.tileModels[index];
+        Model = _modelPools is null ? EngineObject.Instantiate(template, transform) : _modelPools.For(template).Get(transform);
         Model.transform.localPosition = Vector3.Zero;
         Model.transform.localRotation = Quaternion.Identity;
         if (_materials?.GetMaterial(_tile.tileAmount) is { } material && Model.GetComponentInChildren<MeshRenderer>() is { } renderer)

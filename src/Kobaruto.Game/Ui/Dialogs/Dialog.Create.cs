@@ -10,6 +10,9 @@ public sealed partial class Dialog
 {
     private static readonly EngineLocal<GameObject?> s_defaultParent = new();
 
+    // Boxes come and go all through play; a closed one waits here to show the next message.
+    private static readonly EngineLocal<TemplatePools?> s_pools = new();
+
     /// <summary>The parent of boxes created without one; the scenes set it to the persistent canvas.</summary>
     public static GameObject? DefaultParent
     {
@@ -26,14 +29,14 @@ public sealed partial class Dialog
     }
 
     /// <summary>
-    /// Builds a box from the "UI/Dialog" template under <paramref name="parent"/> (or
+    /// Takes a box made from the "UI/Dialog" template (a closed one again, or a new one) under <paramref name="parent"/> (or
     /// <see cref="DefaultParent"/>), shows <paramref name="setting"/>, then hands it to <paramref name="loaded"/>.
     /// </summary>
     public static Dialog? Create(Setting setting, Action<Dialog>? loaded, Transform? parent = null)
     {
         var template = Resources.Load<ObjectTemplate>(TEMPLATE_PATH);
         if (template is null) return null;
-        var go = Instantiate(template, parent ?? ResolveDefaultParent());
+        var go = (s_pools.Value ??= new TemplatePools()).For(template).Get(parent ?? ResolveDefaultParent());
         var dialog = go.GetComponent<Dialog>();
         if (dialog is null)
         {
@@ -41,6 +44,7 @@ public sealed partial class Dialog
             Destroy(go);
             return null;
         }
+        DialogBackKey.Add(dialog);
         dialog.SetUp(setting);
         loaded?.Invoke(dialog);
         return dialog;

@@ -8,7 +8,7 @@ namespace Kobaruto.Dialog;
 /// <summary>
 /// The game's one message box: a title, a text, an optional picture and up to two buttons. It pops
 /// in, takes clicks only once the pop-in has ended, and after a click pops out, reports which button
-/// closed it through <see cref="OnEndDialogState"/> (once) and destroys its object.
+/// closed it through <see cref="OnEndDialogState"/> (once) and goes back to its pool for the next box.
 /// </summary>
 public sealed partial class Dialog : PopUpViewController
 {
@@ -63,6 +63,7 @@ public sealed partial class Dialog : PopUpViewController
     public void SetUp(Setting setting)
     {
         MySetting = setting;
+        MyState = ClickState.None;
         if (setting.LeftBtn is null && setting.RightBtn is null) setting.RightBtn = new BtnSetting { BtnTxt = DefaultButtonText };
 
         Show(TitleTxt, !string.IsNullOrEmpty(setting.TitleTxt));
@@ -88,12 +89,6 @@ public sealed partial class Dialog : PopUpViewController
     }
 
     private static void Show(Component? part, bool visible) => part?.gameObject.SetActive(visible);
-
-    protected override void Awake()
-    {
-        base.Awake();
-        DialogBackKey.Add(this);
-    }
 
     protected override void Opend()
     {
@@ -121,7 +116,7 @@ public sealed partial class Dialog : PopUpViewController
         finally
         {
             MySetting = null;
-            Destroy(gameObject);
+            PutAway();
         }
     }
 
@@ -154,6 +149,15 @@ public sealed partial class Dialog : PopUpViewController
     }
 
     private static bool Shows(Button? button, BtnSetting? setting) => setting is not null && button is not null && button.gameObject.activeSelf;
+
+    private void PutAway()
+    {
+        DialogBackKey.Remove(this);
+        // A button of a put-away box must not stay selected: taps in the world would read as taps on the UI.
+        if (EventSystem.current is { } events && events.currentSelectedGameObject is { } selected && selected.transform.IsChildOf(transform))
+            events.SetSelectedGameObject(null);
+        TemplatePool.Recycle(gameObject);
+    }
 
     protected override void OnDestroy()
     {

@@ -106,7 +106,7 @@ public sealed class KitScreenTests : IDisposable
         var box = Kobaruto.Dialog.Dialog.CreateAndShow(new Kobaruto.Dialog.Dialog.Setting { TitleTxt = "Coins", RightBtn = new() { BtnTxt = "OK" } })!;
         _host.Advance(0.5f);
         _host.PressKey(Key.Escape);
-        Assert.True(_host.RunUntil(() => box.IsDestroyed, 2f));
+        Assert.True(_host.RunUntil(() => !box.gameObject.activeSelf, 2f));
         Assert.False(pause.activeSelf);
     }
 

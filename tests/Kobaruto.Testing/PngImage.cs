@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Kobaruto.Desktop.Tests.Support;
+namespace Kobaruto.Testing;
 
 /// <summary>A decoded 8-bit RGB or RGBA PNG (the kinds a screenshot is written as), as RGBA pixels.</summary>
 public sealed class PngImage
@@ -45,16 +45,23 @@ public sealed class PngImage
     /// <summary>Why the picture looks blank (too few colours, or one colour over <paramref name="mostShare"/> of it); null when it does not.</summary>
     public string? BlankReason(double mostShare = 0.6)
     {
+        var counts = ColourCounts();
+        int most = counts.Values.Max();
+        if (counts.Count < 200) return $"only {counts.Count} distinct colours";
+        if (most >= Width * Height * mostShare) return $"one colour covers {most} of {Width * Height} pixels";
+        return null;
+    }
+
+    /// <summary>How many pixels have each colour, at 5 bits a channel so that noise and blending fall together.</summary>
+    public Dictionary<int, int> ColourCounts()
+    {
         var counts = new Dictionary<int, int>();
         for (int i = 0; i < Rgba.Length; i += 4)
         {
             int key = (Rgba[i] >> 3) << 10 | (Rgba[i + 1] >> 3) << 5 | Rgba[i + 2] >> 3;
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }
-        int most = counts.Values.Max();
-        if (counts.Count < 200) return $"only {counts.Count} distinct colours";
-        if (most >= Width * Height * mostShare) return $"one colour covers {most} of {Width * Height} pixels";
-        return null;
+        return counts;
     }
 
     public static PngImage Read(string path)
