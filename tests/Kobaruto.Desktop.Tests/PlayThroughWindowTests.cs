@@ -1,4 +1,5 @@
 using Kobaruto.Desktop.Tests.Support;
+using Kobaruto.Testing;
 
 namespace Kobaruto.Desktop.Tests;
 

@@ -90,4 +90,33 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         Assert.Equal(1f, _sound.BGM.volume);
         Assert.False(_invoker.IsAdsPlaying);
     }
+
+    [Fact]
+    public void After_a_video_fails_to_load_the_fallback_interstitial_pays_the_reward_and_videos_load_again()
+    {
+        // One video watched; the network then fails every load, so the next video cannot load.
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
+        _stage.Host.Advance(5.1f);
+        _stage.Answer(failed: 1);
+        _stage.Tap("AdCloseButton");
+        _stage.Host.Advance(2f);
+        Assert.True(_stage.Video.IsCantLoadVideo);
+        Assert.False(_stage.Video.IsLoaded());
+
+        // The interstitial loaded before the failures stands in: the reward is still there to earn.
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("stand-in reward")));
+        _stage.Host.RunFrames(2);
+        Assert.Equal(0f, _sound.BGM.volume);
+        _stage.Answer(fill: 1);
+        _stage.Host.Advance(3.1f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["first reward", "stand-in reward"], _journal);
+        Assert.False(_invoker.IsAdsPlaying);
+        Assert.Equal(1f, _sound.BGM.volume);
+
+        // And the client tries again: a real video is ready for the next call.
+        _stage.Host.Advance(1.2f);
+        Assert.True(_stage.Video.IsLoaded());
+        Assert.False(_stage.Video.IsCantLoadVideo);
+    }
 }

@@ -29,6 +29,8 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
     private bool _closedWaiting;
     private float _closedWaited;
     private Action<KobarutoReward?>? _closedCallBack;
+    // Set once the fallback reports its interstitial loaded, cleared when it starts looking again.
+    private bool _standInLoaded;
 
     public AdmobRewardBasedVideoClient() => _startUp = new AdmobStartUpWait(this, LoadAd);
 
@@ -44,6 +46,8 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
     public bool IsCantLoadVideo { get; private set; }
 
     public bool IsNowLoading => _isNowLoading;
+
+    public bool IsStandInReady => IsCantLoadVideo && _standInLoaded;
 
     public void OnInitialized() => _startUp.OnInitialized();
 
@@ -210,9 +214,17 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
         LoadAd();
     }
 
-    public void StartLoadingForCantLoadAds() => StartLoading();
+    public void StartLoadingForCantLoadAds()
+    {
+        _standInLoaded = false;
+        StartLoading();
+    }
 
-    public void EndLoadingForCantLoadAds() => EndLoading();
+    public void EndLoadingForCantLoadAds()
+    {
+        _standInLoaded = true;
+        EndLoading();
+    }
 
     protected override void OnApplicationPause(bool paused)
     {

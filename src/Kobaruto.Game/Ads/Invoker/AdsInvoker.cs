@@ -2,6 +2,7 @@ using Kobaruto.Engine.Core;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Ui;
 using Kobaruto.Mediation;
+using Kobaruto.Mediation.Common;
 
 namespace Kobaruto.Game.Ads;
 
@@ -102,7 +103,7 @@ public sealed class AdsInvoker : Behaviour
             return true;
         }
         var client = KobarutoMediation.RewardBasedVideo;
-        if (IsAdsPlaying || client is null || !client.IsLoaded()) return false;
+        if (IsAdsPlaying || client is null || !CanShowReward(client)) return false;
         IsAdsPlaying = true;
         client.ShowRewardBasedVideoAd(reward =>
         {
@@ -112,6 +113,12 @@ public sealed class AdsInvoker : Behaviour
         });
         return true;
     }
+
+    // A video that could not load is stood in for by the fallback's interstitial once that has
+    // loaded. Asking for loaded videos only left a failed load with no way back: the fallback never
+    // retries while its interstitial is ready, so every video unlock and bonus did nothing from then on.
+    private static bool CanShowReward(IRewardBasedVideoAdClient client)
+        => client.IsLoaded() || client is ICantLoadAdsDelegate { IsStandInReady: true } && KobarutoMediation.Interstitial?.IsLoaded() == true;
 
     private void ShowCancelDialog(Action? cancelAction)
         => Dialog.CreateAndShow(Dialog.SettingFromTerms(CancelTitleTerm, CancelContentsTerm, rightBtnTerm: CancelButtonTerm, rightAction: () =>

@@ -32,6 +32,9 @@ public sealed class DummyClient : NeedLoadingAdsBase, IInitializeClient, IBanner
 
     public bool IsCantLoadVideo { get; set; }
 
+    // The dummy pays from its own showing, loaded or not; no fallback stands in for it.
+    public bool IsStandInReady => false;
+
     public bool IsNowLoading { get; private set; }
 
     /// <summary>Makes loads stall so the can't-load path can be seen (test panels and tests).</summary>

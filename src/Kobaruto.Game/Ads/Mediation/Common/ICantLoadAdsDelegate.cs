@@ -7,6 +7,9 @@ public interface ICantLoadAdsDelegate
     event Action OnCancelCantLoadAds;
     event Action OnAdStarted;
 
+    /// <summary>Cannot load, and the fallback has its stand-in ready: a showing asked for now plays the stand-in.</summary>
+    bool IsStandInReady { get; }
+
     void RewordedForCantLoadAds();
     void StartLoadingForCantLoadAds();
     void EndLoadingForCantLoadAds();
