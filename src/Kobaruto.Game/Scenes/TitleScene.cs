@@ -38,6 +38,8 @@ public static class TitleScene
         var title = new GameObject("Title").AddComponent<TitleSceneToMainGameScene>();
         title.TapToStartObj = tap.gameObject;
         title.SceneTransitionButton = button;
+        // And the building's button icons are drawn (the title's own sprites are made by now).
+        Engine.Ui.ProceduralSprites.DrawAhead();
     }
 
     private static void BuildTower()
