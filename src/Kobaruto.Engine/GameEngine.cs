@@ -133,9 +133,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame with the frame clock's step.</summary>
     public void RunFrame() => RunFrame(FrameClock.NextFrameSeconds());
 
+    /// <summary>When the frame now running began (a stopwatch timestamp).</summary>
+    internal long FrameStartedAt { get; private set; }
+
     public void RunFrame(float realSeconds)
     {
         if (_quitDone) return;
+        FrameStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         MakeCurrent();
         Time.BeginFrame(realSeconds);
 

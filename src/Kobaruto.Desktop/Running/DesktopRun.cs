@@ -28,11 +28,14 @@ internal sealed class DesktopRun
     private const double BenchWarmUpSeconds = 1.0;
 
     /// <summary>
-    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
-    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
-    /// loading screen's half-second pause.
+    /// How long a frame may spend building a scene behind the loading screen, and how long the whole
+    /// frame may have run before the building stops for it: a frame that draws little (the loading
+    /// screen alone) builds for longer, one that draws the finished building starts fewer behaviours,
+    /// keeping a switch's frames short (the goal is under 50 ms) while the building is made mostly
+    /// within the loading screen's half-second pause.
     /// </summary>
-    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(24);
+    private static readonly TimeSpan SceneFrameBudget = TimeSpan.FromMilliseconds(28);
 
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
@@ -110,6 +113,7 @@ internal sealed class DesktopRun
         _steps.Mark("checks");
         GameBootstrap.Register(engine, _options.Ads);
         engine.Scenes.BuildBudget = SceneBuildBudget;
+        engine.Scenes.FrameBudget = SceneFrameBudget;
         if (_options.SkipTutorials)
         {
             SaveManager.Create();

@@ -34,6 +34,14 @@ public sealed class SceneSystem
     /// </summary>
     public TimeSpan? BuildBudget { get; set; }
 
+    /// <summary>
+    /// With a <see cref="BuildBudget"/>: how long a frame may have run, from its start and its
+    /// drawing included, before the load stops building for that frame (still one piece or behaviour
+    /// at least): a frame that drew the finished scene behind the loading screen leaves less time to
+    /// starting it. Null leaves the build budget alone.
+    /// </summary>
+    public TimeSpan? FrameBudget { get; set; }
+
     public event Action<Scene> sceneLoaded = static _ => { };
 
     public event Action<Scene> sceneUnloaded = static _ => { };
@@ -201,6 +209,7 @@ public sealed class SceneSystem
     private void BuildSlice(StagedBuild build, long startedAt, bool atLeastOnePiece = true)
     {
         long deadline = startedAt + (long)(BuildBudget.GetValueOrDefault().TotalSeconds * Stopwatch.Frequency);
+        if (FrameBudget is { } frame) deadline = Math.Min(deadline, _engine.FrameStartedAt + (long)(frame.TotalSeconds * Stopwatch.Frequency));
         if (!build.PiecesDone)
         {
             if (!atLeastOnePiece && Stopwatch.GetTimestamp() >= deadline) return;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Kobaruto.Engine.Rendering;
 
@@ -13,40 +14,65 @@ public static class ProceduralSprites
     private static readonly EngineLocal<Dictionary<string, Sprite>> s_cacheSlot = new(static () => new());
     private static Dictionary<string, Sprite> s_cache => s_cacheSlot.Value;
 
+    // Pixels drawn ahead on a worker (DrawAhead), taken by the first request for their key.
+    private static readonly EngineLocal<ConcurrentDictionary<string, byte[]>> s_aheadSlot = new(static () => new());
+
     /// <summary>A white rounded rectangle with a soft shadow below it; borders keep corners sharp when stretched.</summary>
     public static Sprite RoundedPanel(int radius = 24, int shadow = 8)
     {
-        string key = $"panel:{radius}:{shadow}";
-        if (s_cache.TryGetValue(key, out var cached)) return cached;
         int margin = radius + shadow;
-        int size = margin * 2 + 4;
-        var px = new byte[size * size * 4];
-        var centre = new Vector2(size * 0.5f, size * 0.5f);
-        var half = new Vector2(size * 0.5f - shadow);
-        var shadowCentre = centre + new Vector2(0f, shadow * 0.4f);
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float panel = ShapeField.Coverage(ShapeField.RoundedBox(p, centre, half, radius));
-            float sd = ShapeField.RoundedBox(p, shadowCentre, half, radius);
-            float shade = shadow <= 0 ? 0f : 0.3f * Math.Clamp(1f - (sd + shadow) / (2f * shadow), 0f, 1f);
-            float a = panel + shade * (1f - panel);
-            float white = a > 0f ? panel / a : 0f;
-            Write(px, size, x, y, white, white, white, a);
-        }
-        var texture = new Texture2D(key, size, size, px);
-        return s_cache[key] = Sprite.Whole(key, texture, new Vector4(margin, margin, margin, margin));
+        var (key, draw) = PanelRecipe(radius, shadow);
+        return Make(key, margin * 2 + 4, draw, new Vector4(margin, margin, margin, margin));
     }
 
-    public static Sprite Circle(int size = 128) => Shape($"circle:{size}", size, static p => ShapeField.Circle(p, Vector2.Zero, 0.96f));
+    public static Sprite Circle(int size = 128)
+    {
+        var (key, draw) = CircleRecipe(size);
+        return Make(key, size, draw, Vector4.Zero);
+    }
 
     public static Sprite Icon(UiIcon icon, int size = 128)
     {
-        string key = $"icon:{icon}:{size}";
+        var (key, draw) = IconRecipe(icon, size);
+        return Make(key, size, draw, Vector4.Zero);
+    }
+
+    /// <summary>
+    /// Draws the pixels of every icon, the circle and the panel at their usual sizes on a worker
+    /// thread, so a scene that makes many of them (the building's buttons) only uploads them.
+    /// </summary>
+    public static Task DrawAhead()
+    {
+        var ahead = s_aheadSlot.Value;
+        var cached = s_cache;
+        var recipes = new List<(string Key, Func<byte[]> Draw)> { CircleRecipe(128), PanelRecipe(24, 8) };
+        foreach (var icon in Enum.GetValues<UiIcon>()) recipes.Add(IconRecipe(icon, 128));
+        recipes.RemoveAll(r => cached.ContainsKey(r.Key));
+        return Task.Run(() =>
+        {
+            foreach (var (key, draw) in recipes) ahead.TryAdd(key, draw());
+        });
+    }
+
+    private static Sprite Make(string key, int size, Func<byte[]> draw, Vector4 border)
+    {
         if (s_cache.TryGetValue(key, out var cached)) return cached;
-        if (icon == UiIcon.Coin) return s_cache[key] = Coin(key, size);
-        if (icon is UiIcon.HappyFace or UiIcon.UneasyFace) return s_cache[key] = Face(key, size, icon == UiIcon.HappyFace);
+        // Not drawn ahead yet (or still being drawn there): drawn here instead of waiting for it.
+        if (!s_aheadSlot.Value.TryRemove(key, out var px)) px = draw();
+        return s_cache[key] = Sprite.Whole(key, new Texture2D(key, size, size, px), border);
+    }
+
+    private static (string, Func<byte[]>) CircleRecipe(int size)
+        => ($"circle:{size}", () => ShapePixels(size, static p => ShapeField.Circle(p, Vector2.Zero, 0.96f)));
+
+    private static (string, Func<byte[]>) PanelRecipe(int radius, int shadow)
+        => ($"panel:{radius}:{shadow}", () => PanelPixels(radius, shadow));
+
+    private static (string, Func<byte[]>) IconRecipe(UiIcon icon, int size)
+    {
+        string key = $"icon:{icon}:{size}";
+        if (icon == UiIcon.Coin) return (key, () => CoinPixels(size));
+        if (icon is UiIcon.HappyFace or UiIcon.UneasyFace) return (key, () => FacePixels(size, icon == UiIcon.HappyFace));
         Func<Vector2, float> field = icon switch
         {
             UiIcon.Gear => Gear,
@@ -66,12 +92,33 @@ public static class ProceduralSprites
             UiIcon.Padlock => Padlock,
             _ => Star,
         };
-        return Shape(key, size, field);
+        return (key, () => ShapePixels(size, field));
     }
 
-    private static Sprite Shape(string key, int size, Func<Vector2, float> field)
+    private static byte[] PanelPixels(int radius, int shadow)
     {
-        if (s_cache.TryGetValue(key, out var cached)) return cached;
+        int margin = radius + shadow;
+        int size = margin * 2 + 4;
+        var px = new byte[size * size * 4];
+        var centre = new Vector2(size * 0.5f, size * 0.5f);
+        var half = new Vector2(size * 0.5f - shadow);
+        var shadowCentre = centre + new Vector2(0f, shadow * 0.4f);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float panel = ShapeField.Coverage(ShapeField.RoundedBox(p, centre, half, radius));
+            float sd = ShapeField.RoundedBox(p, shadowCentre, half, radius);
+            float shade = shadow <= 0 ? 0f : 0.3f * Math.Clamp(1f - (sd + shadow) / (2f * shadow), 0f, 1f);
+            float a = panel + shade * (1f - panel);
+            float white = a > 0f ? panel / a : 0f;
+            Write(px, size, x, y, white, white, white, a);
+        }
+        return px;
+    }
+
+    private static byte[] ShapePixels(int size, Func<Vector2, float> field)
+    {
         var px = new byte[size * size * 4];
         float pixelsPerUnit = size * 0.5f;
         for (int y = 0; y < size; y++)
@@ -81,10 +128,10 @@ public static class ProceduralSprites
             float a = ShapeField.Coverage(field(p) * pixelsPerUnit);
             Write(px, size, x, y, 1f, 1f, 1f, a);
         }
-        return s_cache[key] = Sprite.Whole(key, new Texture2D(key, size, size, px));
+        return px;
     }
 
-    private static Sprite Coin(string key, int size)
+    private static byte[] CoinPixels(int size)
     {
         var px = new byte[size * size * 4];
         float ppu = size * 0.5f;
@@ -99,14 +146,14 @@ public static class ProceduralSprites
             gold = Vector3.Lerp(gold, Vector3.One, shine * 0.8f);
             Write(px, size, x, y, gold.X, gold.Y, gold.Z, outer);
         }
-        return Sprite.Whole(key, new Texture2D(key, size, size, px));
+        return px;
     }
 
     /// <summary>
     /// A round butter-coloured face with ink features and pink cheeks: smiling with closed happy eyes,
     /// or uneasy with a wobbly mouth, raised brows and a drop of sweat.
     /// </summary>
-    private static Sprite Face(string key, int size, bool happy)
+    private static byte[] FacePixels(int size, bool happy)
     {
         var px = new byte[size * size * 4];
         float ppu = size * 0.5f;
@@ -137,7 +184,7 @@ public static class ProceduralSprites
             }
             Write(px, size, x, y, colour.X, colour.Y, colour.Z, alpha);
         }
-        return Sprite.Whole(key, new Texture2D(key, size, size, px));
+        return px;
     }
 
     /// <summary>Eyes closed in upturned arcs and a wide smile.</summary>

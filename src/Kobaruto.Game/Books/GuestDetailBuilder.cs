@@ -48,7 +48,7 @@ public static class GuestDetailBuilder
         var stage = new GameObject("GuestDetailStage").transform;
         var (camera, texture) = GuestDetailStage.Build(stage);
         picture.texture = texture;
-        GuestDetailStage.AddModels(stage, guests.guestTypes, guests.illustratedBookCaptureModels);
+        guests.detailStage = stage;
 
         var dialog = root.gameObject.AddComponent<GuestIllustratedBookDialog>();
         dialog.content = content.gameObject;

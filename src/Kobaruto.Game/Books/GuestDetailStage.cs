@@ -34,14 +34,13 @@ public static class GuestDetailStage
         return (go, texture);
     }
 
-    /// <summary>One model per guest of the book, standing at the stage's centre.</summary>
-    public static void AddModels(Transform stage, IEnumerable<CharaTypes> guests, List<Guest> into)
+    /// <summary>A guest's model at the stage's centre, on the detail layer and hidden until its detail opens.</summary>
+    public static Guest AddModel(Transform stage, CharaTypes kind)
     {
-        foreach (var kind in guests)
-        {
-            var guest = CharacterFactory.CreateGuest(kind, stage);
-            guest.transform.localPosition = Vector3.Zero;
-            into.Add(guest);
-        }
+        var guest = CharacterFactory.CreateGuest(kind, stage);
+        guest.transform.localPosition = Vector3.Zero;
+        Stories.CloseUpCamera.SetLayer(guest.gameObject, GuestIllustratedBook.DetailLayer);
+        guest.gameObject.SetActive(false);
+        return guest;
     }
 }

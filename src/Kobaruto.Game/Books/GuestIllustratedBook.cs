@@ -28,6 +28,9 @@ public sealed class GuestIllustratedBook : Behaviour
     public GameObject? notificationObj { get; set; }
     public NotificationIconAnimation? illustratedBookIconAnimation { get; set; }
     public List<Guest> illustratedBookCaptureModels { get; } = new();
+
+    /// <summary>Where the detail view's models stand; they are made one at a time (<see cref="AddNextDetailModel"/>).</summary>
+    public Transform? detailStage { get; set; }
     public Transform? cellFeild { get; set; }
     public ObjectTemplate? cellTemplate { get; set; }
     public Text? guestName { get; set; }
@@ -37,6 +40,8 @@ public sealed class GuestIllustratedBook : Behaviour
     public Button? statesContentsButton { get; set; }
     public TwitterShareBtn? twitterShareBtn { get; set; }
     public List<GuestIllustratedBookCell> guestIllustratedBookCells { get; } = new();
+    private readonly List<CharaTypes> _cellGuests = new();
+    private int _nextCellGuest;
     public List<CharaTypes> guestTypes { get; private set; } = new();
     public int stateChangeCount { get; private set; }
 
@@ -58,18 +63,45 @@ public sealed class GuestIllustratedBook : Behaviour
 
     protected override void Start()
     {
+        // A scene built whole (not piece by piece) makes whatever is still missing here.
+        while (AddNextDetailModel()) { }
         foreach (var model in illustratedBookCaptureModels) Seen.TryAdd(model.guestType.ToString(), false);
         if (DialogParent is not null) DialogBox.DefaultParent = DialogParent;
-        foreach (var model in illustratedBookCaptureModels)
-        {
-            Stories.CloseUpCamera.SetLayer(model.gameObject, DetailLayer);
-            model.gameObject.SetActive(false);
-        }
         if (guestIllustratedBookDialog is { } dialog) dialog.Closing += HideGuests;
         foreach (var button in contentsUpdateButtons) button.onClick.AddListener(ContentsUpdate);
         effectContentsButton?.onClick.AddListener(PlayEmotionEffect);
         statesContentsButton?.onClick.AddListener(ToggleFace);
         ContentsUpdate();
+    }
+
+    /// <summary>
+    /// Makes the detail model of the next guest of the book, hidden on the detail layer; false once
+    /// every guest has one (or there is no stage). A piece of the building's build.
+    /// </summary>
+    public bool AddNextDetailModel()
+    {
+        if (detailStage is null || illustratedBookCaptureModels.Count >= guestTypes.Count) return false;
+        illustratedBookCaptureModels.Add(GuestDetailStage.AddModel(detailStage, guestTypes[illustratedBookCaptureModels.Count]));
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the cell of the next guest of the book that has a picture; false once every guest has
+    /// been met. Cells are made once and refreshed in place by <see cref="ContentsUpdate"/>.
+    /// </summary>
+    public bool AddNextCell()
+    {
+        while (_nextCellGuest < guestTypes.Count)
+        {
+            var type = guestTypes[_nextCellGuest++];
+            if (type < CharaTypes.Rabbit || cellTemplate is null) continue;
+            if (modelCapture?.GetCaptureObject(type.ToString()) is null) continue;
+            if (Instantiate(cellTemplate, cellFeild).GetComponent<GuestIllustratedBookCell>() is not { } cell) continue;
+            guestIllustratedBookCells.Add(cell);
+            _cellGuests.Add(type);
+            return true;
+        }
+        return false;
     }
 
     public bool IsShowGuest(CharaTypes guestType)
@@ -89,22 +121,13 @@ public sealed class GuestIllustratedBook : Behaviour
 
     public void ContentsUpdate()
     {
-        foreach (var cell in guestIllustratedBookCells)
+        while (AddNextCell()) { }
+        for (int i = 0; i < guestIllustratedBookCells.Count; i++)
         {
-            cell.gameObject.SetActive(false);
-            Destroy(cell.gameObject);
-        }
-        guestIllustratedBookCells.Clear();
-        foreach (var type in guestTypes)
-        {
-            if (type < CharaTypes.Rabbit || cellTemplate is null) continue;
-            if (modelCapture?.GetCaptureObject(type.ToString()) is not { } capture) continue;
-            var go = Instantiate(cellTemplate, cellFeild);
-            if (go.GetComponent<GuestIllustratedBookCell>() is not { } cell) continue;
-            guestIllustratedBookCells.Add(cell);
-            bool unlocked = IsShowGuest(type);
-            var guest = type;
-            cell.ShowSetting(capture, unlocked, () => OnCellTapped(guest, unlocked));
+            var guest = _cellGuests[i];
+            if (modelCapture?.GetCaptureObject(guest.ToString()) is not { } capture) continue;
+            bool unlocked = IsShowGuest(guest);
+            guestIllustratedBookCells[i].ShowSetting(capture, unlocked, () => OnCellTapped(guest, unlocked));
         }
         notificationObj?.SetActive(IsShowHomeNotificationIcon());
     }

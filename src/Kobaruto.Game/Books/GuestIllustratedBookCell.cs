@@ -24,6 +24,7 @@ public sealed class GuestIllustratedBookCell : Behaviour
 
     public bool isUnlocked { get; private set; }
 
+    /// <summary>Shows the guest's picture, or the lock; a tap runs <paramref name="action"/> only (a shown cell is refreshed in place, not made again).</summary>
     public void ShowSetting(ModelCaptureObject guestModelCaptureObject, bool isShow, Action action)
     {
         unlockRect = guestModelCaptureObject.UVRect;
@@ -37,6 +38,8 @@ public sealed class GuestIllustratedBookCell : Behaviour
             charaImage.texture = isShow ? guestModelCaptureObject.Texture : lockImage;
             charaImage.uvRect = isShow ? unlockRect : new Rect(0f, 0f, 1f, 1f);
         }
-        selectedButton?.onClick.AddListener(action);
+        if (selectedButton is null) return;
+        selectedButton.onClick.RemoveAllListeners();
+        selectedButton.onClick.AddListener(action);
     }
 }

@@ -11,7 +11,8 @@ public static class MainGameScene
 {
     public const string Name = SceneLoader.STAGE_NAME;
 
-    // Pieces besides one per floor built, one per floor set up and one per icon model: four around the tower and its set-up, the UI's six and the story frame's three.
+    // Pieces besides one per floor built, one per floor set up and three per icon model (the icon, and for a
+    // guest of the book its detail model and cell): four around the tower and its set-up, the UI's six and the story frame's three.
     private const int OtherPieces = 13;
 
     /// <summary>
@@ -21,7 +22,7 @@ public static class MainGameScene
     public static IEnumerable<float> Build(Scene scene)
     {
         var order = AppManager.Settings.Game.RoomTypeStoryOrder;
-        float total = 2 * order.Length + Kobaruto.ModelCapture.ModelCapture.IconKinds().Count() + OtherPieces;
+        float total = 2 * order.Length + 3 * Kobaruto.ModelCapture.ModelCapture.IconKinds().Count() + OtherPieces;
         int done = 0;
         AppManager.CreateInScene();
         new GameObject("OverlayViewManager").AddComponent<OverlayViewManager>();

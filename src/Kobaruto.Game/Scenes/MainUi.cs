@@ -78,6 +78,9 @@ public static class MainUi
         missionList.guestIllustratedBook = books.Guests;
         missionList.storyIllustratedBook = books.Stories;
         yield return "books";
+        // The book's guests one at a time: each detail model and each cell is a few milliseconds.
+        while (books.Guests.AddNextDetailModel()) yield return "guest detail model";
+        while (books.Guests.AddNextCell()) yield return "guest cell";
         // Settings, sound and the book go too: a tap on them would only advance the story.
         Stories.StoryPlayerUi.Build(canvas, missions.gameObject, miniGames.gameObject, settings.gameObject, sound.gameObject, books.BookButton.gameObject);
         yield return "story player";

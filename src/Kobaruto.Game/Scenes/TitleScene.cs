@@ -20,6 +20,7 @@ public static class TitleScene
         // While the title waits for a tap, the building's data is parsed off the main thread.
         Building.RoomFiles.ReadAhead(AppManager.Settings.Game.RoomTypeStoryOrder);
         Engine.Content.Resources.ReadAhead<MasterData.Casting.CastingDocument>([BuildingSetup.CastingPath]);
+        Engine.Content.Resources.ReadAhead<Characters.Looks.CharacterLookTable>([Characters.Looks.CharacterLookTable.ResourcePath]);
         SceneKit.MainCamera(new Vector3(0f, 4.4f, -12.5f), new Vector3(0f, 3.1f, 0f), Palette.Sky);
         BuildTower();
 
@@ -38,6 +39,8 @@ public static class TitleScene
         var title = new GameObject("Title").AddComponent<TitleSceneToMainGameScene>();
         title.TapToStartObj = tap.gameObject;
         title.SceneTransitionButton = button;
+        // And the building's button icons are drawn (the title's own sprites are made by now).
+        Engine.Ui.ProceduralSprites.DrawAhead();
     }
 
     private static void BuildTower()

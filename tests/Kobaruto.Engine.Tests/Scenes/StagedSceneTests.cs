@@ -109,6 +109,30 @@ public sealed class StagedSceneTests : IDisposable
         for (int i = 0; i < Pieces; i++) Assert.NotNull(GameObject.Find($"Floor{i}"));
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1.0, Pieces + 1)]
+    public void A_frame_past_its_frame_budget_before_the_build_makes_one_piece_only(double? frameBudgetMs, int framesBuilding)
+    {
+        // Every frame spends 3 ms before the scenes' turn; the build budget alone would make the whole tower at once.
+        var slow = new GameObject("SlowFrame").AddComponent<SlowUpdate>();
+        EngineObject.DontDestroyOnLoad(slow.gameObject);
+        _host.Engine.Scenes.BuildBudget = TimeSpan.FromSeconds(5);
+        _host.Engine.Scenes.FrameBudget = frameBudgetMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null;
+
+        var op = SceneManager.LoadSceneAsync("Tower")!;
+        int building = 0;
+        for (int frame = 0; frame < 20 && !op.isDone; frame++)
+        {
+            _host.RunFrames(1);
+            if (SceneManager.GetActiveScene().isBuilding) building++;
+        }
+
+        Assert.True(op.isDone);
+        Assert.Equal(framesBuilding, building);
+        for (int i = 0; i < Pieces; i++) Assert.NotNull(GameObject.Find($"Floor{i}"));
+    }
+
     [Fact]
     public void A_failing_piece_is_logged_and_the_load_still_ends_with_what_was_built()
     {
@@ -145,6 +169,11 @@ public sealed class StagedSceneTests : IDisposable
         var ordered = new List<Camera>();
         RenderRegistry.Current.GetCamerasInDrawOrder(ordered);
         return ordered;
+    }
+
+    private sealed class SlowUpdate : Behaviour
+    {
+        protected internal override void Update() => Thread.Sleep(3);
     }
 
     private sealed class Recorder : Behaviour
