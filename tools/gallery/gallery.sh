@@ -11,7 +11,8 @@ if [[ "${1:-}" == "-j" ]]; then workers=$2; shift 2; fi
 out="${1:?usage: gallery.sh [-j JOBS] OUT_DIR [SCREEN...]}"; shift
 game="$root/src/Kobaruto.Desktop/bin/Release/net10.0/Kobaruto.Desktop.dll"
 checker="$root/tools/Kobaruto.Gallery/bin/Release/net10.0/Kobaruto.Gallery.dll"
-for f in "$game" "$checker"; do
+savemaker="$root/tools/Kobaruto.SaveMaker/bin/Release/net10.0/Kobaruto.SaveMaker.dll"
+for f in "$game" "$checker" "$savemaker"; do
   [[ -f "$f" ]] || { echo "build first (dotnet build -c Release): $f is missing" >&2; exit 2; }
 done
 mkdir -p "$out"
@@ -23,9 +24,10 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 # One shot: SCREEN SIZE LANG. A script with a "# new-player" line plays from a fresh save, tutorials and
-# all; one with "# save-fails" plays on a data folder where no save can be written.
+# all; one with "# save-fails" plays on a data folder where no save can be written; one with
+# "# save: ARGS" starts from a save the save maker writes with those arguments.
 shoot() {
-  local screen=$1 size=$2 lang=$3 script="$here/screens/$1.script" scene shot data run
+  local screen=$1 size=$2 lang=$3 script="$here/screens/$1.script" scene shot run save
   scene="$(head -n1 "$script" | sed -n 's/^# scene: *//p')"
   shot="$out/$screen-$size-$lang.png"
   run="$(mktemp -d -p "$work")"
@@ -34,6 +36,14 @@ shoot() {
   grep -qx '# new-player' "$script" && past=()
   # Folders where the save file and its backup go make every save fail.
   grep -qx '# save-fails' "$script" && mkdir -p "$run/data/SaveFile.sav" "$run/data/SaveFile.sav.bak"
+  save="$(sed -n 's/^# save: *//p' "$script" | head -n1)"
+  if [[ -n "$save" ]]; then
+    # shellcheck disable=SC2086 # the header's words are the save maker's arguments
+    if ! dotnet "$savemaker" --data-dir "$run/data" $save > "$run/log" 2>&1; then
+      { echo "FAILED $screen $size $lang: no save"; tail -5 "$run/log"; } >&2
+      return 1
+    fi
+  fi
   # Seeded, and every ad request filled, so each run shows the same screen.
   if timeout 300 dotnet "$game" --data-dir "$run/data" "${past[@]}" --seed 1 --ad-fill 1 --size "$size" --lang "$lang" \
       --scene "$scene" --script "$run/run.script" > "$run/log" 2>&1; then

@@ -23,7 +23,7 @@ public static class StoryFrameSetup
     public const string GameTutorialName = "GameTutorial";
 
     private static readonly string[] ShowHiddenUi =
-        [MainUi.MissionButtonName, MainUi.MiniGameButtonName, MainUi.SettingsButtonName, MainUi.SoundButtonName, CoinUi.CounterName, "BonusCorner"];
+        [MainUi.MissionButtonName, MainUi.MiniGameButtonName, MainUi.SettingsButtonName, MainUi.SoundButtonName, Books.IllustratedBookBuilder.BookButtonName, CoinUi.CounterName, "BonusCorner"];
 
     /// <summary>Builds the frame a piece per step (see <see cref="MainUi.BuildInPieces"/>); run it to the end.</summary>
     public static IEnumerable<string> BuildInPieces(Transform canvas, Tower building, CameraChanger changer)

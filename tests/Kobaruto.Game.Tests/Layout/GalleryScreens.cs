@@ -24,6 +24,17 @@ internal static class GalleryScreens
     /// <summary>The names the game's save file and its backup take in the data folder.</summary>
     public static readonly string[] SaveFileNames = ["SaveFile.sav", "SaveFile.sav.bak"];
 
+    /// <summary>
+    /// The save-maker arguments of a "# save: ARGS" line (without --data-dir), or null: the run's data
+    /// folder starts with a save made at that point of the game.
+    /// </summary>
+    public static string[]? SaveArgs(string script)
+    {
+        const string prefix = "# save:";
+        var line = script.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        return line?[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+    }
+
     private static bool HasLine(string script, string line) => script.Split('\n').Any(l => l.Trim() == line);
 
     public static string Scene(string script)

@@ -6,8 +6,9 @@ namespace Kobaruto.Game.Tests.Layout;
 
 /// <summary>
 /// What is wrong with the UI on screen right now: visible parts outside the window, tappable parts
-/// the player can reach that overlap, and texts that do not fit their box. Parts clipped away by a
-/// mask, faded out or of no size are not on screen and are skipped.
+/// the player can reach that overlap (a screen-wide tap catcher under them aside), and texts that do
+/// not fit their box. Parts clipped away by a mask, faded out or of no size are not on screen and are
+/// skipped.
 /// </summary>
 internal static class LayoutFaults
 {
@@ -26,6 +27,9 @@ internal static class LayoutFaults
         for (int i = 0; i < tappable.Count; i++)
             for (int j = i + 1; j < tappable.Count; j++)
             {
+                // A screen-wide tap catcher (a story's "tap anywhere") lies under the buttons drawn over
+                // it; each of the pair was reached at its own centre, so neither takes the other's taps.
+                if (Contains(tappable[i].Rect, window) || Contains(tappable[j].Rect, window)) continue;
                 var overlap = tappable[i].Rect.Intersect(tappable[j].Rect);
                 if (overlap.width > Slack && overlap.height > Slack)
                     faults.Add($"tappable {tappable[i].Path} {Show(tappable[i].Rect)} overlaps {tappable[j].Path} {Show(tappable[j].Rect)}");

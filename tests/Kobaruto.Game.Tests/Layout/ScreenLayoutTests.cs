@@ -4,6 +4,7 @@ using Kobaruto.Engine.Scripting;
 using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
 using Kobaruto.Game.Tests.Content;
+using Kobaruto.SaveMaker;
 
 namespace Kobaruto.Game.Tests.Layout;
 
@@ -26,20 +27,45 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(Screens))]
     public void The_screen_fits_every_window(string screen, string language)
     {
-        var faults = new List<string>();
-        foreach (var (width, height) in s_windows)
-            foreach (var fault in Open(screen, language, width, height))
-                faults.Add($"{width}x{height}: {fault}");
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
-    /// <summary>Plays the screen's script in a fresh game at that window size and lists what is wrong on screen.</summary>
-    private static List<string> Open(string screen, string language, int width, int height)
-    {
         string script = GalleryScreens.Script(screen);
-        string folder = Path.Combine(Path.GetTempPath(), "kobaruto-layout-" + Guid.NewGuid().ToString("N"));
+        // A screen late in the game starts from a made save, made once and copied into each window's run.
+        string? save = GalleryScreens.SaveArgs(script) is { } args ? MakeSave(screen, args) : null;
         try
         {
+            var faults = new List<string>();
+            foreach (var (width, height) in s_windows)
+                foreach (var fault in Open(screen, script, save, language, width, height))
+                    faults.Add($"{width}x{height}: {fault}");
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            if (save is not null) Directory.Delete(save, true);
+        }
+    }
+
+    private static string MakeSave(string screen, string[] args)
+    {
+        string folder = TempFolder();
+        var error = new StringWriter();
+        int code = SaveWriter.Run(["--data-dir", folder, .. args], TextWriter.Null, error, Repository.Content);
+        Assert.True(code == 0, $"{screen}: the save was not made: {error}");
+        return folder;
+    }
+
+    private static string TempFolder() => Path.Combine(Path.GetTempPath(), "kobaruto-layout-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Plays the screen's script in a fresh game at that window size and lists what is wrong on screen.</summary>
+    private static List<string> Open(string screen, string script, string? save, string language, int width, int height)
+    {
+        string folder = TempFolder();
+        try
+        {
+            if (save is not null)
+            {
+                Directory.CreateDirectory(folder);
+                foreach (var file in Directory.EnumerateFiles(save)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
             if (GalleryScreens.SaveFails(script))
                 foreach (var name in GalleryScreens.SaveFileNames) Directory.CreateDirectory(Path.Combine(folder, name));
             using var host = new GameHost(new GameHostOptions { UserDataFolder = folder, ContentFolder = Repository.Content, ScreenWidth = width, ScreenHeight = height });

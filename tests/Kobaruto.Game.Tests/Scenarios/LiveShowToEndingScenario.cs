@@ -68,6 +68,9 @@ public sealed class LiveShowToEndingScenario : IDisposable
         Assert.True(show.isPlaying);
         var uiInput = GameObject.Find("Canvas")!.GetComponent<Kobaruto.Engine.Ui.GraphicRaycaster>()!;
         Assert.False(uiInput.enabled, "the building can be tapped during the show");
+        // The show has the whole screen: none of the building's buttons stays on it, untappable.
+        var onScreen = uiInput.GetComponentsInChildren<Kobaruto.Engine.Ui.Button>().Select(b => b.name).ToList();
+        Assert.True(onScreen.Count == 0, "on screen during the show: " + string.Join(", ", onScreen));
         _game.Host.Advance(LiveController.FadeOutSeconds + 0.5f);
         Assert.Contains(show.liveCameras, c => c.Vcam!.Priority == LiveController.ShownPriority);
         float length = show.liveCameras.Sum(c => c.cameraData.Duration);
