@@ -2,6 +2,8 @@ using System.Numerics;
 using MathX = Kobaruto.Engine.MathX;
 using RenderQueue = Kobaruto.Engine.Rendering.RenderQueue;
 using ShaderKind = Kobaruto.Engine.Rendering.ShaderKind;
+using Bounds = Kobaruto.Engine.Rendering.Bounds;
+using Frustum = Kobaruto.Engine.Rendering.Frustum;
 using Kobaruto.Engine.Rendering.Snapshot;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -10,7 +12,8 @@ namespace RawBench;
 
 /// <summary>
 /// The 3D part of an exported drawing as a plain raylib program draws it: each mesh and texture
-/// uploaded once, the pieces tested against the view each frame, the ones in view drawn per mesh
+/// uploaded once, the pieces' boxes tested against the view each frame (the same test the engine
+/// makes, so both draw the same pieces), the ones in view drawn per mesh
 /// and material (instanced when several share one, a single mesh draw otherwise) through a lit
 /// shader, then the transparent ones back to front. The camera turns about the export's pivot.
 /// </summary>
@@ -21,7 +24,7 @@ internal sealed unsafe class DrawingScene : IDisposable
     private readonly Texture2D[] _textures;
     private readonly Programs _programs = new();
     private readonly Group[] _groups;
-    private readonly (Vector3 centre, float radius)[] _spheres;
+    private readonly Bounds[] _boxes;
     private readonly int[] _transparent;
     private readonly (float depth, int piece)[] _sorted;
     private static readonly Comparer<(float depth, int piece)> FarthestFirst = Comparer<(float depth, int piece)>.Create((a, b) => b.depth.CompareTo(a.depth));
@@ -30,19 +33,12 @@ internal sealed unsafe class DrawingScene : IDisposable
     {
         _s = s;
         _meshes = new Raylib_cs.Mesh[s.Meshes.Count];
-        var localSpheres = new (Vector3, float)[s.Meshes.Count];
-        for (int m = 0; m < _meshes.Length; m++) (_meshes[m], localSpheres[m]) = Upload(s.Meshes[m]);
+        var localBoxes = new Bounds[s.Meshes.Count];
+        for (int m = 0; m < _meshes.Length; m++) (_meshes[m], localBoxes[m]) = Upload(s.Meshes[m]);
         _textures = new Texture2D[s.Textures.Count];
         for (int t = 0; t < _textures.Length; t++) _textures[t] = LoadTexture(s.Textures[t]);
-        _spheres = new (Vector3, float)[s.Pieces.Count];
-        for (int i = 0; i < s.Pieces.Count; i++)
-        {
-            var p = s.Pieces[i];
-            var (c, r) = localSpheres[p.Mesh];
-            var w = p.World;
-            float scale = MathF.Sqrt(MathF.Max(new Vector3(w.M11, w.M12, w.M13).LengthSquared(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).LengthSquared(), new Vector3(w.M31, w.M32, w.M33).LengthSquared())));
-            _spheres[i] = (Vector3.Transform(c, w), r * scale);
-        }
+        _boxes = new Bounds[s.Pieces.Count];
+        for (int i = 0; i < s.Pieces.Count; i++) _boxes[i] = localBoxes[s.Pieces[i].Mesh].Transform(s.Pieces[i].World);
         var opaque = new Dictionary<(int, Raylib_cs.Color, ShaderKind, int, int), List<int>>();
         var transparent = new List<int>();
         for (int i = 0; i < s.Pieces.Count; i++)
@@ -68,8 +64,7 @@ internal sealed unsafe class DrawingScene : IDisposable
     {
         var view = ViewAt(seconds);
         var projection = _s.Projection;
-        Span<Vector4> planes = stackalloc Vector4[6];
-        FrustumPlanes(view * projection, planes);
+        var frustum = new Frustum(view * projection);
         RL.ClearBackground(ToColor(_s.Background.ToVector4()));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -85,7 +80,7 @@ internal sealed unsafe class DrawingScene : IDisposable
         {
             g.Count = 0;
             foreach (int i in g.Members)
-                if (Visible(planes, _spheres[i])) g.InView[g.Count++] = Matrix4x4.Transpose(_s.Pieces[i].World);
+                if (frustum.Intersects(_boxes[i])) g.InView[g.Count++] = Matrix4x4.Transpose(_s.Pieces[i].World);
             if (g.Count == 0) continue;
             drawn += g.Count;
             var material = _programs.Material(g.Shader, g.Texture >= 0, instanced: g.Count > 1);
@@ -94,7 +89,7 @@ internal sealed unsafe class DrawingScene : IDisposable
             if (g.Count == 1) RL.DrawMesh(_meshes[g.Mesh], material, g.InView[0]);
             else fixed (Matrix4x4* m = g.InView) RL.DrawMeshInstanced(_meshes[g.Mesh], material, m, g.Count);
         }
-        drawn += DrawTransparent(planes, view);
+        drawn += DrawTransparent(frustum, view);
         DrawParticles(view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -116,11 +111,11 @@ internal sealed unsafe class DrawingScene : IDisposable
         return view;
     }
 
-    private int DrawTransparent(ReadOnlySpan<Vector4> planes, in Matrix4x4 view)
+    private int DrawTransparent(in Frustum frustum, in Matrix4x4 view)
     {
         int n = 0;
         foreach (int i in _transparent)
-            if (Visible(planes, _spheres[i])) _sorted[n++] = (Vector3.Transform(_spheres[i].centre, view).Z, i);
+            if (frustum.Intersects(_boxes[i])) _sorted[n++] = (Vector3.Transform(_boxes[i].center, view).Z, i);
         if (n == 0) return 0;
         // Farthest first; the engine's camera looks along +Z.
         Array.Sort(_sorted, 0, n, FarthestFirst);
@@ -172,7 +167,7 @@ internal sealed unsafe class DrawingScene : IDisposable
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
-    private static (Raylib_cs.Mesh, (Vector3, float)) Upload(SnapshotMesh source)
+    private static (Raylib_cs.Mesh, Bounds) Upload(SnapshotMesh source)
     {
         int n = source.Positions.Length;
         var mesh = new Raylib_cs.Mesh(n, source.Triangles.Length / 3);
@@ -206,10 +201,7 @@ internal sealed unsafe class DrawingScene : IDisposable
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var v in source.Positions) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        var centre = (min + max) * 0.5f;
-        float radius = 0f;
-        foreach (var v in source.Positions) radius = MathF.Max(radius, Vector3.Distance(v, centre));
-        return (mesh, (centre, radius));
+        return (mesh, Bounds.MinMax(min, max));
     }
 
     private static Texture2D LoadTexture(SnapshotTexture t)
@@ -226,24 +218,6 @@ internal sealed unsafe class DrawingScene : IDisposable
         }
         RL.SetTextureFilter(texture, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         return texture;
-    }
-
-    private static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> planes)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = c4 + c1; planes[1] = c4 - c1; planes[2] = c4 + c2;
-        planes[3] = c4 - c2; planes[4] = c4 + c3; planes[5] = c4 - c3;
-        for (int i = 0; i < 6; i++) planes[i] /= new Vector3(planes[i].X, planes[i].Y, planes[i].Z).Length();
-    }
-
-    private static bool Visible(ReadOnlySpan<Vector4> planes, (Vector3 c, float r) sphere)
-    {
-        foreach (var p in planes)
-            if (p.X * sphere.c.X + p.Y * sphere.c.Y + p.Z * sphere.c.Z + p.W < -sphere.r) return false;
-        return true;
     }
 
     public static Raylib_cs.Color ToColor(Vector4 c)
