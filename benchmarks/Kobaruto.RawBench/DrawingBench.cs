@@ -33,7 +33,17 @@ internal static class DrawingBench
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         RL.InitWindow(snapshot.Width, snapshot.Height, "raw drawing");
-        var scene = new DrawingScene(snapshot);
+        DrawingScene scene;
+        try
+        {
+            scene = new DrawingScene(snapshot);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Error: the drawing '{args[0]}' cannot be drawn: {e.Message}");
+            RL.CloseWindow();
+            return 2;
+        }
         var font = DrawingUi.LoadFont(args[2], snapshot.Ui);
         var ui = new DrawingUi(snapshot.Ui, scene.Textures, font);
         double warmUp = snapshot.TakenAtSeconds + 1.0;

@@ -170,6 +170,8 @@ internal sealed unsafe class DrawingScene : IDisposable
     private static (Raylib_cs.Mesh, Bounds) Upload(SnapshotMesh source)
     {
         int n = source.Positions.Length;
+        // raylib indexes a mesh with 16 bits.
+        if (n > ushort.MaxValue + 1) throw new InvalidDataException($"A mesh of {n} vertices is more than raylib can index.");
         var mesh = new Raylib_cs.Mesh(n, source.Triangles.Length / 3);
         mesh.AllocVertices();
         mesh.AllocIndices();
