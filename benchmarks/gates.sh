@@ -4,26 +4,30 @@
 # plain raylib program run alternately beside the engine, so machine load cancels out.
 #   benchmarks/gates.sh [--rounds N]       measure and compare (after dotnet build -c Release)
 #   benchmarks/gates.sh --record [REPEATS] measure REPEATS times (default 5) and print fresh table rows
+#   benchmarks/gates.sh --only GROUP ...   only one group of rows: quick, window, start or switch
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 readme="$root/README.md"
 engine="$root/src/Kobaruto.Desktop/bin/Release/net10.0/Kobaruto.Desktop.dll"
 raw="$root/benchmarks/Kobaruto.RawBench/bin/Release/net10.0/Kobaruto.RawBench.dll"
 quick="$root/benchmarks/Kobaruto.Benchmarks/bin/Release/net10.0/Kobaruto.Benchmarks.dll"
+savemaker="$root/tools/Kobaruto.SaveMaker/bin/Release/net10.0/Kobaruto.SaveMaker.dll"
 font="$root/content/fonts/ipagp.ttf"
 size=540x960
 bench_seconds=5
 rounds=5
 record=0
 repeats=5
+only=
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --rounds) rounds=$2; shift 2 ;;
     --record) record=1; shift; if [[ "${1:-}" =~ ^[0-9]+$ ]]; then repeats=$1; shift; fi ;;
-    *) echo "usage: gates.sh [--rounds N] | --record [REPEATS]" >&2; exit 2 ;;
+    --only) only=$2; shift 2; [[ "$only" =~ ^(quick|window|start|switch)$ ]] || { echo "--only takes quick, window, start or switch" >&2; exit 2; } ;;
+    *) echo "usage: gates.sh [--rounds N] [--only GROUP] | --record [REPEATS] [--only GROUP]" >&2; exit 2 ;;
   esac
 done
-for f in "$engine" "$raw" "$quick"; do
+for f in "$engine" "$raw" "$quick" "$savemaker"; do
   [[ -f "$f" ]] || { echo "build first (dotnet build -c Release): $f is missing" >&2; exit 2; }
 done
 work=$(mktemp -d)
@@ -42,26 +46,31 @@ emit() { echo "$1 $2" >> "$3"; }
 # In-process: the engine's frame, a full save, the sheet import, the track puzzle's solver.
 measure_quick() { dotnet "$quick" --gates | awk '$1 == "gate" { print $2, $3 }' >> "$1" || true; }
 
-# The engine's Bench scene and the building, each beside the raw program in the same round.
+# The engine's Bench scene beside the raw program's, then the building with every room finished
+# beside the raw program drawing what that very run exported (its clock stopped two seconds in),
+# all in the same round.
 measure_window() {
-  local out=$1 i e r b data
+  local out=$1 i e r b d data
   : > "$work/w"
+  [[ -d "$work/save" ]] || dotnet "$savemaker" --data-dir "$work/save" --rooms all > /dev/null
   for ((i = 1; i <= rounds; i++)); do
     data=$(mktemp -d -p "$work")
     e=$(x "$engine" --data-dir "$data" --size "$size" --scene Bench --bench "$bench_seconds" | grep '^Bench ' || true)
     r=$(x "$raw" "$bench_seconds" "$size" "$font" | grep '^Raw ' || true)
-    data=$(mktemp -d -p "$work")
-    b=$(x "$engine" --data-dir "$data" --size "$size" --scene MainGameScene --bench "$bench_seconds" | grep '^Bench ' || true)
-    echo "$(echo "$e" | field median) $(echo "$e" | field p95) $(echo "$e" | field mean) $(echo "$r" | field median) $(echo "$r" | field p95) $(echo "$b" | field median) $(echo "$b" | field p95) $(echo "$b" | field mean)" >> "$work/w"
+    data=$(mktemp -d -p "$work"); cp -r "$work/save/." "$data/"
+    rm -f "$work/drawing"
+    b=$(x "$engine" --data-dir "$data" --size "$size" --scene MainGameScene --bench "$bench_seconds" --freeze-at 2 --draw-export "$work/drawing" | grep '^Bench ' || true)
+    d=$([[ -f "$work/drawing" ]] && x "$raw" --drawing "$work/drawing" "$bench_seconds" "$font" | grep '^Raw ' || true)
+    echo "$(echo "$e" | field median) $(echo "$e" | field p95) $(echo "$e" | field mean) $(echo "$r" | field median) $(echo "$r" | field p95) $(echo "$b" | field median) $(echo "$b" | field p95) $(echo "$b" | field mean) $(echo "$d" | field median) $(echo "$d" | field p95)" >> "$work/w"
   done
   # A run that printed nothing leaves its gates unmeasured, which fails them.
-  awk 'NF == 8 && $4 > 0 && $5 > 0' "$work/w" > "$work/w8"; mv "$work/w8" "$work/w"
+  awk 'NF == 10 && $4 > 0 && $5 > 0 && $9 > 0 && $10 > 0' "$work/w" > "$work/w10"; mv "$work/w10" "$work/w"
   [[ -s "$work/w" ]] || return 0
   emit bench-ratio-median "$(awk '{ print $1 / $4 }' "$work/w" | median)" "$out"
   emit bench-ratio-p95 "$(awk '{ print $2 / $5 }' "$work/w" | median)" "$out"
   emit bench-bytes "$(awk '{ print $3 }' "$work/w" | sort -g | tail -1)" "$out"
-  emit building-ratio-median "$(awk '{ print $6 / $4 }' "$work/w" | median)" "$out"
-  emit building-ratio-p95 "$(awk '{ print $7 / $5 }' "$work/w" | median)" "$out"
+  emit building-ratio-median "$(awk '{ print $6 / $9 }' "$work/w" | median)" "$out"
+  emit building-ratio-p95 "$(awk '{ print $7 / $10 }' "$work/w" | median)" "$out"
   emit building-bytes "$(awk '{ print $8 }' "$work/w" | median)" "$out"
 }
 
@@ -96,6 +105,7 @@ measure_switch() {
 }
 
 groups=(quick window start switch)
+[[ -z "$only" ]] || groups=("$only")
 group_of() {
   case "$1" in
     bench-*|building-*) echo window ;;
@@ -141,7 +151,7 @@ compare() {
     elif awk -v m="$measured" -v a="$allowed" 'BEGIN { exit !(m > a) }'; then verdict=OVER; echo "$name" >> "$work/failed"
     else verdict=ok; fi
     printf '%-24s %10s  allowed %-8s figure %-8s %s\n' "$name" "${measured:--}" "$allowed" "$(column "$name" 3)" "$verdict"
-  done < <(table | awk -F'|' '{ g=$2; gsub(/[ `]/, "", g); print g }')
+  done < <(table | awk -F'|' '{ g=$2; gsub(/[ `]/, "", g); print g }' | while read -r n; do [[ -z "$only" || "$(group_of "$n")" == "$only" ]] && echo "$n"; done)
 }
 compare "$work/m1"
 if [[ -s "$work/failed" ]]; then

@@ -7,6 +7,8 @@ using RL = Raylib_cs.Raylib;
 // drawn instanced per shape and colour through a lit shader, the UI as rounded rectangles and text. Its frame times are the
 // yardstick for the engine's own (benchmarks/compare-raw.sh).
 //   Kobaruto.RawBench SECONDS [WxH] [FONT] [SCREENSHOT.png, written in the working folder at the end]
+//   Kobaruto.RawBench --drawing FILE SECONDS FONT [SCREENSHOT.png]: a scene the desktop program exported (DrawingBench)
+if (args is ["--drawing", .. var drawing]) return RawBench.DrawingBench.Run(drawing);
 double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 10;
 var size = (args.Length > 1 ? args[1] : "540x960").Split('x');
 int width = int.Parse(size[0]), height = int.Parse(size[1]);
@@ -50,3 +52,4 @@ Console.WriteLine($"Raw ({width}x{height}): frames {times.Count}  median {P(0.5)
 scene.Dispose();
 RL.UnloadFont(font);
 RL.CloseWindow();
+return 0;

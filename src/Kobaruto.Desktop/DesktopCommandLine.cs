@@ -9,6 +9,9 @@ public static class DesktopCommandLine
     /// <summary>The longest measured run; its frame times are kept in memory.</summary>
     public const double MaxBenchSeconds = 600;
 
+    /// <summary>When a drawing export is taken without --freeze-at: the scene built and its first moves made.</summary>
+    public const double DefaultExportSeconds = 2;
+
     /// <summary>The longest game time one frame may cover under --fixed-step.</summary>
     public const double MaxFixedStep = Kobaruto.Engine.Scripting.ScriptRunner.MaxStepSeconds;
     /// <summary>Bounds of the autosave interval: more often than a few frames would only make the disk busy.</summary>
@@ -27,6 +30,8 @@ public static class DesktopCommandLine
           --exit-after SECONDS    quit after this long
           --bench SECONDS         measure frame times and allocations, print them, quit (at most 600)
           --frame-log FILE        write each frame's time, scene and loading state to FILE
+          --freeze-at SECONDS     stop the game's clock this long after the first frame; the bench camera keeps turning
+          --draw-export FILE      when the clock stops (--freeze-at, default 2), write what is drawn to FILE
           --headless              run without a window
           --script FILE           run a script of steps
           --fixed-step SECONDS    each frame moves the game clocks by this much, as fast as frames draw (at most 1)
@@ -61,6 +66,8 @@ public static class DesktopCommandLine
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--fixed-step": o.FixedStep = Seconds(name, Value(args, ref i), MaxFixedStep); if (o.FixedStep == 0) throw new CommandLineException("--fixed-step must be more than 0."); break;
                 case "--frame-log": o.FrameLogPath = Value(args, ref i); break;
+                case "--freeze-at": o.FreezeAt = Seconds(name, Value(args, ref i), MaxBenchSeconds); break;
+                case "--draw-export": o.DrawExportPath = Value(args, ref i); break;
                 case "--skip-tutorials": o.SkipTutorials = true; break;
                 case "--autosave": o.AutoSaveSeconds = Seconds(name, Value(args, ref i), MaxAutoSaveSeconds, MinAutoSaveSeconds); break;
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
@@ -71,6 +78,8 @@ public static class DesktopCommandLine
         }
         if (afterGiven && o.ScreenshotPath is null) throw new CommandLineException("--after needs --screenshot.");
         if (o.AdFill is not null && o.Ads == AdNetworkChoice.Dummy) throw new CommandLineException("--ad-fill needs the ad network, not --ads dummy.");
+        if (o.DrawExportPath is not null && o.Headless) throw new CommandLineException("--draw-export needs the window, not --headless.");
+        if (o.DrawExportPath is not null) o.FreezeAt ??= DefaultExportSeconds;
         if (o.ScriptFile is not null && !File.Exists(o.ScriptFile)) throw new CommandLineException($"The script file '{o.ScriptFile}' does not exist.");
         return o;
     }

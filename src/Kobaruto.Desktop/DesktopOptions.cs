@@ -27,6 +27,12 @@ public sealed class DesktopOptions
     /// <summary>Where to write every frame's time (for measuring scene switches); null writes nothing.</summary>
     public string? FrameLogPath { get; set; }
 
+    /// <summary>Seconds after the first frame when the game's clock stops (the bench camera keeps turning); null never.</summary>
+    public double? FreezeAt { get; set; }
+
+    /// <summary>Where to write what is drawn once the clock has stopped, for a plain program to draw the same; null writes nothing.</summary>
+    public string? DrawExportPath { get; set; }
+
     public bool Headless { get; set; }
 
     public string? Scene { get; set; }

@@ -60,10 +60,25 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--script /nonexistent/steps.txt", "does not exist")]
     [InlineData("--transfer-url file:///etc/passwd", "--transfer-url must be an http or https address")]
     [InlineData("--transfer-url localhost:5080", "--transfer-url must be an http or https address")]
+    [InlineData("--freeze-at -1", "--freeze-at")]
+    [InlineData("--draw-export", "needs a value")]
+    [InlineData("--headless --draw-export d.bin", "--draw-export needs the window")]
     public void A_bad_argument_is_refused_with_a_message_that_names_it(string line, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => DesktopCommandLine.Parse(line.Split(' ')));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("--draw-export d.bin", 2.0)]
+    [InlineData("--draw-export d.bin --freeze-at 3.5", 3.5)]
+    [InlineData("--freeze-at 0", 0.0)]
+    public void A_drawing_export_is_taken_when_the_clock_stops_two_seconds_in_unless_told(string line, double freezeAt)
+    {
+        var o = DesktopCommandLine.Parse(line.Split(' '));
+
+        Assert.Equal(freezeAt, o.FreezeAt);
+        Assert.Equal(line.Contains("--draw-export") ? "d.bin" : null, o.DrawExportPath);
     }
 
     [Theory]

@@ -136,7 +136,7 @@ internal sealed class DesktopRun
             Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
             return 2;
         }
-        BenchOrbit.Enabled = _options.BenchSeconds is not null;
+        BenchOrbit.Enabled = _options.BenchSeconds is not null || _options.DrawExportPath is not null;
         _steps.Mark("registered");
         engine.Scenes.LoadSceneNow(scene);
         _steps.Mark("scene");
@@ -171,6 +171,9 @@ internal sealed class DesktopRun
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
         var pacer = new Gen0Pacer();
+        bool frozen = false;
+        // Measuring starts once a stopped clock has let every still renderer settle.
+        double warmUp = Math.Max(BenchWarmUpSeconds, (_options.FreezeAt ?? 0) + 1.0);
         while (!engine.HasQuit)
         {
             if (signals.Received is { } signal)
@@ -205,6 +208,17 @@ internal sealed class DesktopRun
 
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
+            if (!frozen && _options.FreezeAt is { } freezeAt && seconds >= freezeAt)
+            {
+                engine.Time.timeScale = 0f;
+                frozen = true;
+                if (_options.DrawExportPath is { } export && !DrawExport.Write(engine, backend, export, seconds))
+                {
+                    engine.Quit();
+                    return 1;
+                }
+            }
+
             if (_options.ScreenshotPath is { } shot && seconds >= _options.ScreenshotAfter)
             {
                 bool ok = backend.TakeScreenshot(shot);
@@ -215,8 +229,8 @@ internal sealed class DesktopRun
             }
             if (stats is not null)
             {
-                if (seconds >= BenchWarmUpSeconds) stats.Add(frameMs, allocated);
-                if (seconds >= BenchWarmUpSeconds + _options.BenchSeconds!.Value || stats.IsFull)
+                if (seconds >= warmUp) stats.Add(frameMs, allocated);
+                if (seconds >= warmUp + _options.BenchSeconds!.Value || stats.IsFull)
                 {
                     Console.WriteLine($"Bench ({backend.ScreenWidth}x{backend.ScreenHeight}, scene {engine.Scenes.ActiveScene.name}): {stats.Summary()}");
                     if (backend is RaylibBackend rb) Console.WriteLine($"Renderers drawn {rb.LastFrameCounts.drawn}, culled {rb.LastFrameCounts.culled} in the last frame");

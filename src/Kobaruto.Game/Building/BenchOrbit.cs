@@ -21,5 +21,6 @@ public sealed class BenchOrbit : Behaviour
 
     public float degreesPerSecond { get; set; } = 24f;
 
-    protected override void Update() => transform.Rotate(new System.Numerics.Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), worldSpace: true);
+    // On the real clock, so it keeps turning while a measurement has stopped the game's.
+    protected override void Update() => transform.Rotate(new System.Numerics.Vector3(0f, degreesPerSecond * Time.unscaledDeltaTime, 0f), worldSpace: true);
 }

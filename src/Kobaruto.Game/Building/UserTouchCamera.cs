@@ -153,6 +153,8 @@ public sealed class UserTouchCamera : Behaviour
     {
         if (!_isEnable || cameraParent is null || cameraTransform is null) return;
         float dt = Time.deltaTime;
+        // The glide moves by frames and slows by seconds: on a stopped clock it would never stop.
+        if (dt <= 0f) return;
 
         cameraParent.Rotate(new Vector3(0f, orbitRotateSpeedY, 0f), worldSpace: true);
 

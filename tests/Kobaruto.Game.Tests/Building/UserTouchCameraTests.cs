@@ -55,6 +55,23 @@ public sealed class UserTouchCameraTests : IDisposable
     }
 
     [Fact]
+    public void A_bounce_under_a_stopped_clock_stands_still_and_goes_on_when_the_clock_runs_again()
+    {
+        float start = _rig.Touch.MoveLimitTopY + 3f;
+        _rig.PlacePivot(start);
+        _rig.Host.RunFrames(3);
+        float stoppedAt = _rig.PivotY;
+
+        _rig.Host.Engine.Time.timeScale = 0f;
+        _rig.Host.RunFrames(200);
+        Assert.Equal(stoppedAt, _rig.PivotY, 4);
+
+        _rig.Host.Engine.Time.timeScale = 1f;
+        _rig.Host.RunFrames(3);
+        Assert.True(_rig.PivotY < stoppedAt, $"the bounce should carry on down from {stoppedAt}, is at {_rig.PivotY}");
+    }
+
+    [Fact]
     public void A_view_inside_the_tower_does_not_bounce()
     {
         float middle = (_rig.Tower.bottomY + _rig.Tower.topY) * 0.5f;
