@@ -106,6 +106,26 @@ public sealed class StillRendererCullingTests : IDisposable
     }
 
     [Fact]
+    public void A_pose_set_again_to_the_same_values_every_frame_lets_its_renderer_settle_and_a_real_change_still_counts()
+    {
+        var box = Box("box", new Vector3(1, 0, 0));
+        var pose = box.transform;
+        for (int i = 0; i <= RenderRegistry.SettleFrames + 1; i++)
+        {
+            pose.localPosition = new Vector3(1, 0, 0);
+            pose.localRotation = Quaternion.Identity;
+            pose.localScale = Vector3.One;
+            _host.RunFrames(1);
+        }
+
+        Assert.DoesNotContain<Renderer>(box, RenderRegistry.Current.Watched);
+        int version = pose.Version;
+        pose.localScale = new Vector3(2, 1, 1);
+        Assert.NotEqual(version, pose.Version);
+        Assert.Contains<Renderer>(box, RenderRegistry.Current.Watched);
+    }
+
+    [Fact]
     public void A_particle_effect_is_tested_every_frame_however_long_its_transform_stands_still()
     {
         var go = new GameObject("sparkles");
