@@ -60,18 +60,20 @@ internal sealed class DesktopRun
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         // Reading the required files takes as long as opening the window does: both at once.
         var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
-        var besideWindow = new WindowOpeningWork();
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
+        Task<Prepared?>? besideWindow = null;
+        RaylibBackend? window = null;
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : new RaylibBackend(new RaylibBackendOptions
+            : window = new RaylibBackend(new RaylibBackendOptions
             {
                 Width = _options.Width,
                 Height = _options.Height,
                 Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null,
                 StepDone = _steps.Mark,
-                WindowOpening = () => besideWindow.Start(content),
+                // Opening the window keeps the main thread in the display's driver: the game is set up meanwhile.
+                WindowOpening = () => besideWindow = PrepareBesideWindow(window!, contentCheck),
             });
         var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
@@ -93,10 +95,60 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
-        besideWindow.Finish();
         _steps.Mark("engine");
-        if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
+        var prepared = besideWindow?.GetAwaiter().GetResult();
+        if ((contentCheck.GetAwaiter().GetResult() ?? window?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
+        prepared ??= Prepare(engine, backend);
+        if (prepared.ExitCode is { } refused) return refused;
+        var script = prepared.Script;
+        int code = Loop(engine, backend, signals, steppedClock);
+        if (script is not null)
+        {
+            if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
+            if (code == 0) code = script.ExitCode;
+        }
+        return code;
+    }
+
+    /// <summary>What setting the game up gave: the exit code when it cannot run, the script when one drives it.</summary>
+    private sealed record Prepared(int? ExitCode, ScriptRunner? Script);
+
+    /// <summary>
+    /// Sets the game up and builds its first scene on a worker while the main thread opens the window
+    /// (nothing here draws or needs the window). What touches no save is done while the required files
+    /// and the font file are still being read; a damaged one leaves every save untouched (null), and
+    /// the main thread refuses to start.
+    /// </summary>
+    private Task<Prepared?> PrepareBesideWindow(RaylibBackend window, Task<string?> contentCheck)
+    {
+        var engine = GameEngine.Current;
+        // What the title's build would do first, each on a worker of its own while the checks run.
+        var texts = Task.Run(() => LocalizationSource.LoadFolder(Path.Combine(engine.Application.contentPath, Localizer.ContentFolder)));
+        var records = Task.Run(SaveManager.WarmUp);
+        var meshes = Task.Run(static () => { foreach (var type in Enum.GetValues<PrimitiveType>()) PrimitiveMeshes.Get(type); });
+        return Task.Run(async () =>
+        {
+            var (refused, script) = SetUp(engine, window);
+            if (refused is not null) return new Prepared(refused, null);
+            Localizer.source = await texts;
+            await Task.WhenAll(records, meshes);
+            _steps.Mark("readied");
+            if (await contentCheck is not null || !await window.FontFileReadable) return null;
+            return BuildFirstScene(engine, script);
+        });
+    }
+
+    /// <summary>Set-up and first scene one after the other, on the calling thread, once the required files have been checked.</summary>
+    private Prepared Prepare(GameEngine engine, IBackend backend)
+    {
+        var (refused, script) = SetUp(engine, backend);
+        return refused is not null ? new Prepared(refused, null) : BuildFirstScene(engine, script);
+    }
+
+    /// <summary>The language, the script read, the game's registrations and the first scene's name; no save is touched.</summary>
+    private (int? Refused, ScriptRunner? Script) SetUp(GameEngine engine, IBackend backend)
+    {
         if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
             Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
         ScriptRunner? script = null;
@@ -112,13 +164,32 @@ internal sealed class DesktopRun
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Script '{scriptFile}' cannot be read: {e.Message}");
-                return ScriptRunner.SyntaxExitCode;
+                return (ScriptRunner.SyntaxExitCode, null);
             }
-            engine.AddSystem(script);
         }
-        _steps.Mark("checks");
         GameBootstrap.Register(engine, _options.Ads);
         engine.Scenes.BuildBudget = SceneBuildBudget;
+        if (_options.AdFill is { } fill)
+        {
+            var network = AdNetworkSystem.Of(engine);
+            network.Settings = network.Settings with { FillRate = fill };
+        }
+        DesktopScenes.Register(engine);
+        if (!IsRegistered(engine, FirstScene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{FirstScene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
+            return (2, null);
+        }
+        BenchOrbit.Enabled = _options.BenchSeconds is not null;
+        _steps.Mark("registered");
+        return (null, script);
+    }
+
+    /// <summary>After the checks: the script starts listening, the options that change the save are applied, and the first scene is built whole.</summary>
+    private Prepared BuildFirstScene(GameEngine engine, ScriptRunner? script)
+    {
+        _steps.Mark("checks");
+        if (script is not null) engine.AddSystem(script);
         if (_options.SkipTutorials)
         {
             SaveManager.Create();
@@ -129,30 +200,12 @@ internal sealed class DesktopRun
             SaveManager.Create();
             SaveManager.Instance!.AutoSaveSeconds = (float)autoSave;
         }
-        if (_options.AdFill is { } fill)
-        {
-            var network = AdNetworkSystem.Of(engine);
-            network.Settings = network.Settings with { FillRate = fill };
-        }
-        DesktopScenes.Register(engine);
-        string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
-        if (!IsRegistered(engine, scene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
-            return 2;
-        }
-        BenchOrbit.Enabled = _options.BenchSeconds is not null;
-        _steps.Mark("registered");
-        engine.Scenes.LoadSceneNow(scene);
+        engine.Scenes.LoadSceneNow(FirstScene);
         _steps.Mark("scene");
-        int code = Loop(engine, backend, signals, steppedClock);
-        if (script is not null)
-        {
-            if (script.FailureReason is { } reason) Console.Error.WriteLine($"Script failed: {reason}");
-            if (code == 0) code = script.ExitCode;
-        }
-        return code;
+        return new Prepared(null, script);
     }
+
+    private string FirstScene => _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
 
     /// <summary>Says why in the log, on stderr and (with a window) on screen until the player closes it; the game never starts.</summary>
     private int RefuseToStart(GameEngine engine, IBackend backend, QuitSignals signals, string message)
