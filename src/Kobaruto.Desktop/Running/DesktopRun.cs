@@ -27,13 +27,6 @@ internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
 
-    /// <summary>
-    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
-    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
-    /// loading screen's half-second pause.
-    /// </summary>
-    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
-
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
@@ -62,7 +55,8 @@ internal sealed class DesktopRun
         var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
-        Task<Prepared?>? besideWindow = null;
+        var setUp = new GameSetUp(_options, _steps);
+        Task<GameSetUp.Result?>? besideWindow = null;
         RaylibBackend? window = null;
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
@@ -73,7 +67,7 @@ internal sealed class DesktopRun
                 Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null,
                 StepDone = _steps.Mark,
                 // Opening the window keeps the main thread in the display's driver: the game is set up meanwhile.
-                WindowOpening = () => besideWindow = PrepareBesideWindow(window!, contentCheck),
+                WindowOpening = () => besideWindow = setUp.BesideWindow(window!, contentCheck),
             });
         var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
@@ -99,7 +93,7 @@ internal sealed class DesktopRun
         var prepared = besideWindow?.GetAwaiter().GetResult();
         if ((contentCheck.GetAwaiter().GetResult() ?? window?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
-        prepared ??= Prepare(engine, backend);
+        prepared ??= setUp.Now(engine, backend);
         if (prepared.ExitCode is { } refused) return refused;
         var script = prepared.Script;
         int code = Loop(engine, backend, signals, steppedClock);
@@ -110,102 +104,6 @@ internal sealed class DesktopRun
         }
         return code;
     }
-
-    /// <summary>What setting the game up gave: the exit code when it cannot run, the script when one drives it.</summary>
-    private sealed record Prepared(int? ExitCode, ScriptRunner? Script);
-
-    /// <summary>
-    /// Sets the game up and builds its first scene on a worker while the main thread opens the window
-    /// (nothing here draws or needs the window). What touches no save is done while the required files
-    /// and the font file are still being read; a damaged one leaves every save untouched (null), and
-    /// the main thread refuses to start.
-    /// </summary>
-    private Task<Prepared?> PrepareBesideWindow(RaylibBackend window, Task<string?> contentCheck)
-    {
-        var engine = GameEngine.Current;
-        // What the title's build would do first, each on a worker of its own while the checks run.
-        var texts = Task.Run(() => LocalizationSource.LoadFolder(Path.Combine(engine.Application.contentPath, Localizer.ContentFolder)));
-        var records = Task.Run(SaveManager.WarmUp);
-        var meshes = Task.Run(static () => { foreach (var type in Enum.GetValues<PrimitiveType>()) PrimitiveMeshes.Get(type); });
-        return Task.Run(async () =>
-        {
-            var (refused, script) = SetUp(engine, window);
-            if (refused is not null) return new Prepared(refused, null);
-            Localizer.source = await texts;
-            await Task.WhenAll(records, meshes);
-            _steps.Mark("readied");
-            if (await contentCheck is not null || !await window.FontFileReadable) return null;
-            return BuildFirstScene(engine, script);
-        });
-    }
-
-    /// <summary>Set-up and first scene one after the other, on the calling thread, once the required files have been checked.</summary>
-    private Prepared Prepare(GameEngine engine, IBackend backend)
-    {
-        var (refused, script) = SetUp(engine, backend);
-        return refused is not null ? new Prepared(refused, null) : BuildFirstScene(engine, script);
-    }
-
-    /// <summary>The language, the script read, the game's registrations and the first scene's name; no save is touched.</summary>
-    private (int? Refused, ScriptRunner? Script) SetUp(GameEngine engine, IBackend backend)
-    {
-        if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
-            Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
-        ScriptRunner? script = null;
-        if (_options.ScriptFile is { } scriptFile)
-        {
-            try
-            {
-                script = ScriptRunner.FromFile(scriptFile);
-                script.Dumping += GameStateDump.Write;
-                PlayThroughPlays.Register(script);
-                script.WorldToScreen = go => OnScreen(backend, go);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Script '{scriptFile}' cannot be read: {e.Message}");
-                return (ScriptRunner.SyntaxExitCode, null);
-            }
-        }
-        GameBootstrap.Register(engine, _options.Ads);
-        engine.Scenes.BuildBudget = SceneBuildBudget;
-        if (_options.AdFill is { } fill)
-        {
-            var network = AdNetworkSystem.Of(engine);
-            network.Settings = network.Settings with { FillRate = fill };
-        }
-        DesktopScenes.Register(engine);
-        if (!IsRegistered(engine, FirstScene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{FirstScene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
-            return (2, null);
-        }
-        BenchOrbit.Enabled = _options.BenchSeconds is not null;
-        _steps.Mark("registered");
-        return (null, script);
-    }
-
-    /// <summary>After the checks: the script starts listening, the options that change the save are applied, and the first scene is built whole.</summary>
-    private Prepared BuildFirstScene(GameEngine engine, ScriptRunner? script)
-    {
-        _steps.Mark("checks");
-        if (script is not null) engine.AddSystem(script);
-        if (_options.SkipTutorials)
-        {
-            SaveManager.Create();
-            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
-        }
-        if (_options.AutoSaveSeconds is { } autoSave)
-        {
-            SaveManager.Create();
-            SaveManager.Instance!.AutoSaveSeconds = (float)autoSave;
-        }
-        engine.Scenes.LoadSceneNow(FirstScene);
-        _steps.Mark("scene");
-        return new Prepared(null, script);
-    }
-
-    private string FirstScene => _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
 
     /// <summary>Says why in the log, on stderr and (with a window) on screen until the player closes it; the game never starts.</summary>
     private int RefuseToStart(GameEngine engine, IBackend backend, QuitSignals signals, string message)
@@ -300,27 +198,6 @@ internal sealed class DesktopRun
         nextFrameAt = Math.Max(nextFrameAt + 1.0 / fps, clock.Elapsed.TotalSeconds - 0.1);
         double wait = nextFrameAt - clock.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-    }
-
-    /// <summary>Where the main camera shows a world object in window pixels, so a script can tap a coin by its name; null when out of view.</summary>
-    private static Vector2? OnScreen(IBackend backend, GameObject go)
-    {
-        if (Camera.main is not { } camera) return null;
-        var p = camera.WorldToScreenPoint(go.transform.position);
-        bool inView = p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < backend.ScreenWidth && p.Y < backend.ScreenHeight;
-        return inView ? new Vector2(p.X, p.Y) : null;
-    }
-
-    private static bool IsRegistered(GameEngine engine, string name)
-    {
-        foreach (var r in engine.Scenes.Registrations)
-            if (r.Name == name) return true;
-        return false;
-    }
-
-    private static IEnumerable<string> Names(GameEngine engine)
-    {
-        foreach (var r in engine.Scenes.Registrations) yield return r.Name;
     }
 
     /// <summary>The program's version as the player sees it: major.minor.patch of the assembly.</summary>
