@@ -24,7 +24,6 @@ public sealed class RaylibBackend : IBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private FontText? _font;
-    private FontText? _measurer;
     private TaskCompletionSource? _titleDrawn;
     private RaylibUiPainter? _painter;
     private bool _everFocused;
@@ -45,14 +44,7 @@ public sealed class RaylibBackend : IBackend
 
     public float Dpi { get; private set; } = 96f;
 
-    /// <summary>
-    /// The font's measures once frames run; before that (the first scene may be built on a worker
-    /// while the window opens) the approximate ones, and texts are laid out again with the font.
-    /// </summary>
-    public ITextMeasurer TextMeasurer => _measurer is { IsLoaded: true } f ? f : ApproximateTextMeasurer.Instance;
-
-    /// <summary>Whether the font file could be read, known before the window is open; true until then.</summary>
-    public Task<bool> FontFileReadable { get; private set; } = Task.FromResult(true);
+    public ITextMeasurer TextMeasurer => _font is { IsLoaded: true } f ? f : ApproximateTextMeasurer.Instance;
 
     /// <summary>Why the game's font cannot be used, or null when it is loaded.</summary>
     public string? FontProblem => _font?.Problem;
@@ -65,10 +57,6 @@ public sealed class RaylibBackend : IBackend
         _engine = engine;
         _options.StepDone?.Invoke("engine set-up");
         var fonts = StartFontPages(engine.Application);
-        FontFileReadable = fonts.First.ContinueWith(static t => t.IsCompletedSuccessfully && t.Result.Item1 is not null, TaskScheduler.Default);
-        // The size asked for, until the window says what it got.
-        ScreenWidth = _options.Width;
-        ScreenHeight = _options.Height;
         _options.WindowOpening?.Invoke();
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
         if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -123,7 +111,6 @@ public sealed class RaylibBackend : IBackend
 
     public void PollEvents(InputState input, WindowEvents events)
     {
-        _measurer = _font;
         if (NativeWindow.CloseRequested) events.CloseRequested = true;
         if (NativeWindow.Resized)
         {

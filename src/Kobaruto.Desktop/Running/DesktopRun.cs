@@ -27,6 +27,13 @@ internal sealed class DesktopRun
 {
     private const double BenchWarmUpSeconds = 1.0;
 
+    /// <summary>
+    /// How long a frame may spend building a scene behind the loading screen: with the frame's own
+    /// work it keeps every frame of a switch well under 50 ms, and the building is made within the
+    /// loading screen's half-second pause.
+    /// </summary>
+    private static readonly TimeSpan SceneBuildBudget = TimeSpan.FromMilliseconds(16);
+
     /// <summary>Exit code of a start refused because a required file of the game is damaged.</summary>
     public const int BrokenInstallExitCode = 3;
     private readonly DesktopOptions _options;
@@ -53,21 +60,18 @@ internal sealed class DesktopRun
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         // Reading the required files takes as long as opening the window does: both at once.
         var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
+        var besideWindow = new WindowOpeningWork();
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
-        var setUp = new GameSetUp(_options, _steps);
-        Task<GameSetUp.Result?>? besideWindow = null;
-        RaylibBackend? window = null;
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : window = new RaylibBackend(new RaylibBackendOptions
+            : new RaylibBackend(new RaylibBackendOptions
             {
                 Width = _options.Width,
                 Height = _options.Height,
                 Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null,
                 StepDone = _steps.Mark,
-                // Opening the window keeps the main thread in the display's driver: the game is set up meanwhile.
-                WindowOpening = () => besideWindow = setUp.BesideWindow(window!, contentCheck),
+                WindowOpening = () => besideWindow.Start(content),
             });
         var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
@@ -89,13 +93,58 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
+        besideWindow.Finish();
         _steps.Mark("engine");
-        var prepared = besideWindow?.GetAwaiter().GetResult();
-        if ((contentCheck.GetAwaiter().GetResult() ?? window?.FontProblem) is { } broken)
+        if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
-        prepared ??= setUp.Now(engine, backend);
-        if (prepared.ExitCode is { } refused) return refused;
-        var script = prepared.Script;
+        if (_options.Language is { } language && !Localizer.SetLanguage(language, save: false))
+            Console.Error.WriteLine($"Language '{language}' is not one of the game's; the saved or system language is used.");
+        ScriptRunner? script = null;
+        if (_options.ScriptFile is { } scriptFile)
+        {
+            try
+            {
+                script = ScriptRunner.FromFile(scriptFile);
+                script.Dumping += GameStateDump.Write;
+                PlayThroughPlays.Register(script);
+                script.WorldToScreen = go => OnScreen(backend, go);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Script '{scriptFile}' cannot be read: {e.Message}");
+                return ScriptRunner.SyntaxExitCode;
+            }
+            engine.AddSystem(script);
+        }
+        _steps.Mark("checks");
+        GameBootstrap.Register(engine, _options.Ads);
+        engine.Scenes.BuildBudget = SceneBuildBudget;
+        if (_options.SkipTutorials)
+        {
+            SaveManager.Create();
+            SaveManager.GameData.IsCoinGetTutorialFinishedReactive.Value = true;
+        }
+        if (_options.AutoSaveSeconds is { } autoSave)
+        {
+            SaveManager.Create();
+            SaveManager.Instance!.AutoSaveSeconds = (float)autoSave;
+        }
+        if (_options.AdFill is { } fill)
+        {
+            var network = AdNetworkSystem.Of(engine);
+            network.Settings = network.Settings with { FillRate = fill };
+        }
+        DesktopScenes.Register(engine);
+        string scene = _options.Scene ?? (_options.BenchSeconds is not null ? BenchScene.Name : TitleScene.Name);
+        if (!IsRegistered(engine, scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Registered scenes: {string.Join(", ", Names(engine))}.");
+            return 2;
+        }
+        BenchOrbit.Enabled = _options.BenchSeconds is not null;
+        _steps.Mark("registered");
+        engine.Scenes.LoadSceneNow(scene);
+        _steps.Mark("scene");
         int code = Loop(engine, backend, signals, steppedClock);
         if (script is not null)
         {
@@ -198,6 +247,27 @@ internal sealed class DesktopRun
         nextFrameAt = Math.Max(nextFrameAt + 1.0 / fps, clock.Elapsed.TotalSeconds - 0.1);
         double wait = nextFrameAt - clock.Elapsed.TotalSeconds;
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    /// <summary>Where the main camera shows a world object in window pixels, so a script can tap a coin by its name; null when out of view.</summary>
+    private static Vector2? OnScreen(IBackend backend, GameObject go)
+    {
+        if (Camera.main is not { } camera) return null;
+        var p = camera.WorldToScreenPoint(go.transform.position);
+        bool inView = p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < backend.ScreenWidth && p.Y < backend.ScreenHeight;
+        return inView ? new Vector2(p.X, p.Y) : null;
+    }
+
+    private static bool IsRegistered(GameEngine engine, string name)
+    {
+        foreach (var r in engine.Scenes.Registrations)
+            if (r.Name == name) return true;
+        return false;
+    }
+
+    private static IEnumerable<string> Names(GameEngine engine)
+    {
+        foreach (var r in engine.Scenes.Registrations) yield return r.Name;
     }
 
     /// <summary>The program's version as the player sees it: major.minor.patch of the assembly.</summary>

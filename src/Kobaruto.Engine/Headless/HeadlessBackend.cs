@@ -27,8 +27,7 @@ public sealed class HeadlessBackend : IBackend
 
     public float Dpi => 96f;
 
-    /// <summary>The approximate measures; a test may put a window's font's in their place, as a window does once its font is ready.</summary>
-    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public ITextMeasurer TextMeasurer => ApproximateTextMeasurer.Instance;
 
     public int RenderCount { get; private set; }
 

@@ -27,8 +27,6 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
     private readonly List<TextLine> _lines = new();
     private int _laidVersion = -1;
     private float _laidWidth = float.NaN, _laidHeight = float.NaN;
-    // A text laid out before the window's font was ready is laid out again with it.
-    private ITextMeasurer? _laidMeasurer;
     private int _laidSettings = -1;
     private int _settingsVersion;
     private int _usedFontSize;
@@ -123,13 +121,12 @@ public sealed class Text : Graphic, ILayoutElement, Kobaruto.Engine.Localization
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         bool sameWidth = !wrap || _laidWidth == r.width;
         bool sameHeight = !_bestFit || _laidHeight == r.height;
-        var m = Measurer;
-        if (_laidVersion == _contentVersion && _laidSettings == _settingsVersion && sameWidth && sameHeight && ReferenceEquals(_laidMeasurer, m)) return;
+        if (_laidVersion == _contentVersion && _laidSettings == _settingsVersion && sameWidth && sameHeight) return;
         _laidVersion = _contentVersion;
         _laidSettings = _settingsVersion;
         _laidWidth = r.width;
         _laidHeight = r.height;
-        _laidMeasurer = m;
+        var m = Measurer;
         var phrases = UiSystem.Current?.Phrases;
         if (!_bestFit)
         {

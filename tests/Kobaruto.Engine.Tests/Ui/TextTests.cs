@@ -1,5 +1,3 @@
-using System.Numerics;
-using Kobaruto.Engine.Rendering;
 using Kobaruto.Engine.Ui;
 
 namespace Kobaruto.Engine.Tests.Ui;
@@ -31,27 +29,6 @@ public sealed class TextTests : IDisposable
         Assert.Equal(89f, call.Rect.x, 2);
         Assert.Equal(960f - 62.5f, call.Rect.y, 2);
         Assert.Equal(20f, call.Size, 2);
-    }
-
-    /// <summary>Every character as wide as the font is high, as a wider font than the approximate one.</summary>
-    private sealed class WideFont : ITextMeasurer
-    {
-        public Vector2 Measure(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize, LineHeight(fontSize));
-
-        public float LineHeight(float fontSize) => fontSize * 1.25f;
-    }
-
-    [Fact]
-    public void A_text_laid_out_before_the_windows_font_was_ready_is_laid_out_again_with_it()
-    {
-        var label = _scene.Box<Text>("Label", null, 0, 0, 400, 400);
-        label.fontSize = 40;
-        label.text = "one two three";
-        Assert.Equal(["one two three"], Paint().Where(c => c.Kind == "text").Select(c => c.Text));
-
-        _scene.Host.Backend.TextMeasurer = new WideFont();
-
-        Assert.Equal(["one two", "three"], Paint().Where(c => c.Kind == "text").Select(c => c.Text));
     }
 
     [Theory]
