@@ -57,6 +57,7 @@ public sealed class RaylibBackend : IBackend
         _engine = engine;
         _options.StepDone?.Invoke("engine set-up");
         var fonts = StartFontPages(engine.Application);
+        _options.WindowOpening?.Invoke();
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.Resizable);
         if (!NativeWindow.IsReady) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         ScreenWidth = NativeWindow.Width;

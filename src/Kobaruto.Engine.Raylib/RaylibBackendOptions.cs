@@ -16,4 +16,7 @@ public sealed class RaylibBackendOptions
 
     /// <summary>Told the name of each step of opening the window as it ends, for the start-up timeline.</summary>
     public Action<string>? StepDone { get; set; }
+
+    /// <summary>Called on the main thread just before the window opens, the engine made: the moment to start work that can run beside it.</summary>
+    public Action? WindowOpening { get; set; }
 }

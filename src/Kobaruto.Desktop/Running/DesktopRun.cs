@@ -63,11 +63,19 @@ internal sealed class DesktopRun
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         // Reading the required files takes as long as opening the window does: both at once.
         var contentCheck = Task.Run(() => RequiredContent.FindProblem(content));
+        var besideWindow = new WindowOpeningWork();
         // The game reads the transfer address from its settings, which this variable tops for one run.
         if (_options.TransferUrl is { } transferUrl) Environment.SetEnvironmentVariable(CloudTransferSettings.UrlVariable, transferUrl);
         IBackend backend = _options.Headless
             ? new HeadlessBackend(_options.Width, _options.Height)
-            : new RaylibBackend(new RaylibBackendOptions { Width = _options.Width, Height = _options.Height, Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null, StepDone = _steps.Mark });
+            : new RaylibBackend(new RaylibBackendOptions
+            {
+                Width = _options.Width,
+                Height = _options.Height,
+                Uncapped = _options.BenchSeconds is not null || _options.FixedStep is not null,
+                StepDone = _steps.Mark,
+                WindowOpening = () => besideWindow.Start(content),
+            });
         var steppedClock = _options.FixedStep is not null ? new ManualClock(DateTime.Now) : null;
         using var audio = _options.Headless ? null : new RaylibAudioDevice();
         _steps.Mark("audio");
@@ -88,6 +96,7 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
+        besideWindow.Finish();
         _steps.Mark("engine");
         if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)
             return RefuseToStart(engine, backend, signals, RequiredContent.Message(broken));
@@ -187,6 +196,9 @@ internal sealed class DesktopRun
             if (steppedClock is not null && engine.FrameClock is ManualFrameClock frames) steppedClock.Advance(TimeSpan.FromSeconds(frames.Step));
             engine.RunFrame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (first && backend.HasWindow) FirstFrameDrawn(stats is null);
+            first = false;
+            // After the first frame's mark: its collection sweeps the start-up's garbage, the next frame's cost.
             pacer.AfterFrame();
             long now = clock.ElapsedTicks;
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
@@ -194,18 +206,6 @@ internal sealed class DesktopRun
             double seconds = clock.Elapsed.TotalSeconds;
             var active = engine.Scenes.ActiveScene;
             frameLog?.Add(seconds, frameMs, active.name, active.isBuilding, AppManager.SceneLoader?.IsShowingLoadingScreen == true);
-            if (first && backend.HasWindow)
-            {
-                // What start-up costs the player, read by benchmarks/compare-start.sh.
-                Log.Info($"First frame drawn {_steps.Now:0.000} s after the process started.");
-                _steps.Mark("first frame");
-                Log.Info($"Start-up steps (s after the process started): {_steps}.");
-                first = false;
-                // Once the title is up, the game's code is compiled on a worker: the building's first build then runs compiled code.
-                // Not in a measured run, whose frames it would share the machine with.
-                if (stats is null) CompileAhead.Start(typeof(GameBootstrap).Assembly);
-            }
-
             if (backend is RaylibBackend window && engine.Input.GetKeyDown(Key.F11)) window.ToggleFullscreen();
 
             if (!frozen && _options.FreezeAt is { } freezeAt && seconds >= freezeAt)
@@ -243,6 +243,18 @@ internal sealed class DesktopRun
             if (!backend.HasWindow && steppedClock is null) Pace(engine, clock, ref frameBudget);
         }
         return 0;
+    }
+
+    private void FirstFrameDrawn(bool compileAhead)
+    {
+        // What start-up costs the player, read by benchmarks/compare-start.sh and the gates.
+        Log.Info($"First frame drawn {_steps.Now:0.000} s after the process started.");
+        _steps.Mark("first frame");
+        // Methods compiled at run time (missing from the ahead-of-time images) are where a slow start hides.
+        Log.Info($"Start-up steps (s after the process started): {_steps}; compiled at run time: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods, {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms of it on the main thread.");
+        // Once the title is up, the game's code is compiled on a worker: the building's first build then runs compiled code.
+        // Not in a measured run, whose frames it would share the machine with.
+        if (compileAhead) CompileAhead.Start(typeof(GameBootstrap).Assembly);
     }
 
     /// <summary>Headless there is no display to wait for; sleep to the target frame rate instead of spinning.</summary>

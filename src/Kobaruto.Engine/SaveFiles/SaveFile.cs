@@ -79,6 +79,19 @@ public sealed class SaveFile
         return LenientRecordReader.Read<T>(element, key, problems);
     }
 
+    /// <summary>
+    /// Writes and reads a default record of type <typeparamref name="T"/> once, in memory only, so the
+    /// first real load and save find the serializer's description of it made (start-up does this on a
+    /// worker while the window opens).
+    /// </summary>
+    public static void WarmUp<T>() where T : new()
+    {
+        var entries = new Dictionary<string, JsonElement> { ["record"] = JsonSerializer.SerializeToElement(new T(), ResourceStore.JsonOptions) };
+        var body = JsonSerializer.SerializeToUtf8Bytes(entries, ResourceStore.JsonOptions);
+        var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(body, ResourceStore.JsonOptions)!;
+        LenientRecordReader.Read<T>(read["record"], "record", new List<string>());
+    }
+
     public void Save<T>(string key, T value) => _entries[key] = JsonSerializer.SerializeToElement(value, ResourceStore.JsonOptions);
 
     public void DeleteKey(string key) => _entries.Remove(key);

@@ -1,6 +1,7 @@
 using Kobaruto.Engine;
 using Kobaruto.Engine.Core;
 using Kobaruto.Engine.Platform;
+using Kobaruto.Engine.SaveFiles;
 
 namespace Kobaruto.Game.Save;
 
@@ -27,6 +28,13 @@ public sealed class SaveManager : SaveStorageAndCloud
     public static AppSaveDataStore AppData => (Instance ?? throw new InvalidOperationException("The save manager has not been created.")).AppSaveData;
 
     /// <summary>Creates the persistent "SaveManager" object once and loads every store.</summary>
+    /// <summary>Readies the serializer for the saved records without touching a file (see <see cref="SaveFile.WarmUp{T}"/>); any thread.</summary>
+    public static void WarmUp()
+    {
+        SaveFile.WarmUp<GameSaveData>();
+        SaveFile.WarmUp<AppSaveData>();
+    }
+
     public static void Create()
     {
         if (!Instance.IsNullOrDestroyed()) return;

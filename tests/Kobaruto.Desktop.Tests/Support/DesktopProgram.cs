@@ -18,14 +18,17 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>The program's assembly: beside the tests when copied there, else in its project's build folder.</summary>
+    /// <summary>
+    /// The program's assembly in its project's build folder, as the gates and players run it (a Release
+    /// build is laid out for this machine's kind, its native library beside it, which the copy beside
+    /// the tests lacks); beside the tests only when there is no such folder.
+    /// </summary>
     public static string Assembly
     {
         get
         {
-            var here = Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.dll");
-            if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.runtimeconfig.json"))) return here;
-            return Path.Combine(RepositoryRoot, "src", "Kobaruto.Desktop", "bin", Configuration, "net10.0", "Kobaruto.Desktop.dll");
+            var built = Path.Combine(RepositoryRoot, "src", "Kobaruto.Desktop", "bin", Configuration, "net10.0", "Kobaruto.Desktop.dll");
+            return File.Exists(built) ? built : Path.Combine(AppContext.BaseDirectory, "Kobaruto.Desktop.dll");
         }
     }
 
