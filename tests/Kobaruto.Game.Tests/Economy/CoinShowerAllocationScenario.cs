@@ -51,6 +51,39 @@ public sealed class CoinShowerAllocationScenario : IDisposable
         Assert.Equal(SaveManager.GameData.CoinReactive.Value.ToString(), Counter.text);
     }
 
+    /// <summary>The coins in the game's file on disk, once the writes in flight have ended.</summary>
+    private long CoinsOnDisk()
+    {
+        SaveManager.Instance!.WaitForWrites();
+        var store = SaveManager.GameData;
+        return new Engine.SaveFiles.SaveFile(store.Settings, _game.Folder).Load<GameSaveData>("KbGSDS").Coins;
+    }
+
+    [Fact]
+    public void Autosaves_over_the_showers_capture_and_queue_the_records_without_garbage()
+    {
+        _game.Host.Advance(5f, Frame);
+        var saves = SaveManager.Instance!;
+        saves.SaveAndWait(); // the autosave clock starts again here: autosaves fall at 30 s and 60 s
+        long saved = CoinsOnDisk();
+
+        // Two stretches of play, each with one autosave in it; the disk is read between them, unmeasured.
+        foreach (float seconds in new[] { 35f, 30f })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _game.Host.Advance(seconds, Frame);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            long onDisk = CoinsOnDisk();
+            Assert.True(onDisk > saved, $"no autosave wrote the coins earned: {saved} on disk before, {onDisk} after");
+            Assert.DoesNotContain(saves.Stores, s => s.LastSaveFailed);
+            saved = onDisk;
+        }
+        // What the last autosave captured is what the game holds, less what landed since.
+        Assert.InRange(SaveManager.GameData.CoinReactive.Value - saved, 0, 60);
+    }
+
     [Fact]
     public void A_bonus_counting_down_over_the_showers_shows_its_seconds_and_bar_and_makes_no_garbage()
     {
