@@ -11,8 +11,9 @@ namespace Kobaruto.Engine.IO;
 public sealed class BackgroundWriter : IDisposable
 {
     private readonly object _gate = new();
-    private readonly List<Job> _waiting = new();
-    private readonly List<Finished> _finished = new();
+    // Sized for a few files at once, so queueing and reporting a write allocate nothing.
+    private readonly List<Job> _waiting = new(8);
+    private readonly List<Finished> _finished = new(8);
     private readonly WriteBytes _write;
     private Thread? _worker;
     private bool _running;
@@ -52,13 +53,26 @@ public sealed class BackgroundWriter : IDisposable
                 _waiting[same] = new Job(key, buffer, tag);
             }
             else _waiting.Add(new Job(key, buffer, tag));
-            if (_worker is null)
-            {
-                _worker = new Thread(Run) { IsBackground = true, Name = "Save writer" };
-                _worker.Start();
-            }
+            StartWorker();
             Monitor.PulseAll(_gate);
         }
+    }
+
+    /// <summary>Starts the worker thread ahead of the first write (else that write starts it).</summary>
+    public void Start()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            StartWorker();
+        }
+    }
+
+    private void StartWorker()
+    {
+        if (_worker is not null) return;
+        _worker = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+        _worker.Start();
     }
 
     /// <summary>Blocks until every queued write has ended (what quitting, loading and replacing files need).</summary>

@@ -12,7 +12,7 @@ public sealed class WriteBuffer
     private readonly ArrayBufferWriter<byte> _bytes;
     private int _held;
 
-    public WriteBuffer(int initialCapacity = 16 * 1024) => _bytes = new ArrayBufferWriter<byte>(initialCapacity);
+    public WriteBuffer(int initialCapacity = 32 * 1024) => _bytes = new ArrayBufferWriter<byte>(initialCapacity);
 
     /// <summary>True from the buffer's <see cref="BackgroundWriter.Enqueue"/> until its write ended or a newer write replaced it.</summary>
     public bool IsHeld => Volatile.Read(ref _held) != 0;

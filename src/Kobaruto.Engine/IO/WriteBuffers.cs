@@ -6,7 +6,15 @@ namespace Kobaruto.Engine.IO;
 /// </summary>
 public sealed class WriteBuffers
 {
+    // One being written while the next is filled: made now, so the first saves allocate nothing either.
+    private const int MadeAhead = 2;
+
     private readonly List<WriteBuffer> _buffers = new();
+
+    public WriteBuffers()
+    {
+        for (int i = 0; i < MadeAhead; i++) _buffers.Add(new WriteBuffer());
+    }
 
     /// <summary>A buffer the writer does not hold, to <see cref="WriteBuffer.Refill"/>.</summary>
     public WriteBuffer TakeFree()

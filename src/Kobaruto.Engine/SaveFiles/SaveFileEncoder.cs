@@ -19,7 +19,7 @@ public sealed class SaveFileEncoder
     /// <summary>The shared content options, plus maps written as plain values (the same text, no garbage) and times escaped as before.</summary>
     private static readonly JsonSerializerOptions s_writeOptions = CreateWriteOptions();
 
-    private readonly ArrayBufferWriter<byte> _body = new(16 * 1024);
+    private readonly ArrayBufferWriter<byte> _body = new(32 * 1024);
     private readonly Utf8JsonWriter _json;
 
     public SaveFileEncoder()

@@ -22,7 +22,7 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
     // Reused from save to save: the capture on the main thread makes no garbage.
     private readonly SaveFileEncoder _encoder = new();
     private readonly WriteBuffers _buffers = new();
-    private readonly ArrayBufferWriter<byte> _savedImage = new(16 * 1024);
+    private readonly ArrayBufferWriter<byte> _savedImage = new(32 * 1024);
 
     public event Action<ISaveDataStorable> OnRestored
     {

@@ -107,6 +107,29 @@ public sealed class BackgroundWriterTests
     }
 
     [Fact]
+    public void An_owners_buffers_never_hand_out_one_the_writer_holds_and_are_reused_once_free()
+    {
+        var disk = new Disk();
+        using var writer = new BackgroundWriter(disk.Write);
+        var buffers = new WriteBuffers();
+        disk.Hold();
+        var taken = new List<WriteBuffer>();
+        for (int i = 0; i < 3; i++)
+        {
+            var buffer = buffers.TakeFree();
+            Assert.DoesNotContain(buffer, taken);
+            buffer.Refill().Write(Encoding.ASCII.GetBytes($"{i}"));
+            writer.Enqueue($"k{i}", buffer);
+            taken.Add(buffer);
+        }
+        disk.Release();
+        writer.WaitUntilIdle();
+
+        Assert.Contains(buffers.TakeFree(), taken);
+        Assert.Equal(["k0=0", "k1=1", "k2=2"], disk.Writes);
+    }
+
+    [Fact]
     public void A_failed_write_is_reported_with_its_error_and_later_writes_still_happen()
     {
         var disk = new Disk { FailKey = "bad" };

@@ -51,36 +51,36 @@ public sealed class CoinShowerAllocationScenario : IDisposable
         Assert.Equal(SaveManager.GameData.CoinReactive.Value.ToString(), Counter.text);
     }
 
-    /// <summary>The coins in the game's file on disk, once the writes in flight have ended.</summary>
+    /// <summary>The coins in the game's file on disk once the writes in flight have ended; -1 before its first save.</summary>
     private long CoinsOnDisk()
     {
         SaveManager.Instance!.WaitForWrites();
-        var store = SaveManager.GameData;
-        return new Engine.SaveFiles.SaveFile(store.Settings, _game.Folder).Load<GameSaveData>("KbGSDS").Coins;
+        var file = new Engine.SaveFiles.SaveFile(SaveManager.GameData.Settings, _game.Folder);
+        return file.KeyExists("KbGSDS") ? file.Load<GameSaveData>("KbGSDS").Coins : -1;
     }
 
     [Fact]
-    public void Autosaves_over_the_showers_capture_and_queue_the_records_without_garbage()
+    public void The_runs_first_autosaves_over_the_showers_capture_and_queue_the_records_without_garbage()
     {
+        // The autosave clock runs from start-up: a few seconds have gone by the end of the first shower.
         _game.Host.Advance(5f, Frame);
         var saves = SaveManager.Instance!;
-        saves.SaveAndWait(); // the autosave clock starts again here: autosaves fall at 30 s and 60 s
         long saved = CoinsOnDisk();
 
-        // Two stretches of play, each with one autosave in it; the disk is read between them, unmeasured.
-        foreach (float seconds in new[] { 35f, 30f })
+        // Two stretches of play with one autosave in each; the disk is read between them, unmeasured.
+        for (int stretch = 0; stretch < 2; stretch++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            _game.Host.Advance(seconds, Frame);
+            _game.Host.Advance(SaveStorageAndCloud.DefaultAutoSaveSeconds, Frame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(0, allocated);
             long onDisk = CoinsOnDisk();
-            Assert.True(onDisk > saved, $"no autosave wrote the coins earned: {saved} on disk before, {onDisk} after");
+            Assert.True(onDisk > saved, $"stretch {stretch}: no autosave wrote the coins earned ({saved} on disk before, {onDisk} after)");
             Assert.DoesNotContain(saves.Stores, s => s.LastSaveFailed);
             saved = onDisk;
         }
-        // What the last autosave captured is what the game holds, less what landed since.
+        // The last autosave captured what the game held then, less only what landed since.
         Assert.InRange(SaveManager.GameData.CoinReactive.Value - saved, 0, 60);
     }
 
