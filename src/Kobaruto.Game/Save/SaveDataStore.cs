@@ -131,7 +131,8 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
     private void WriteImage()
     {
         OnCapture();
-        _encoder.WriteBody(File!, DataKey, Data);
+        File ??= SaveFile.Empty(_settings, Folder);
+        _encoder.WriteBody(File, DataKey, Data);
     }
 
     private void RememberImage()
