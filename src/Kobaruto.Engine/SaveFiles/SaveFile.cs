@@ -13,7 +13,7 @@ namespace Kobaruto.Engine.SaveFiles;
 /// </summary>
 public sealed class SaveFile
 {
-    private const string Magic = "KBSAVE1 ";
+    internal const string Magic = "KBSAVE1 ";
     private readonly Dictionary<string, JsonElement> _entries = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -51,6 +51,9 @@ public sealed class SaveFile
     public string BackupPath => FilePath + SaveFileSettings.BackupSuffix;
 
     public IReadOnlyCollection<string> Keys => _entries.Keys;
+
+    /// <summary>The values as last loaded or set, in file order, for <see cref="SaveFileEncoder"/>.</summary>
+    internal Dictionary<string, JsonElement> Entries => _entries;
 
     public bool KeyExists(string key) => _entries.ContainsKey(key);
 
@@ -102,12 +105,9 @@ public sealed class SaveFile
     /// <summary>The whole file as it would be written: the checksum header, then the JSON body.</summary>
     public byte[] Encode()
     {
-        var body = JsonSerializer.SerializeToUtf8Bytes(_entries, ResourceStore.JsonOptions);
-        var header = Encoding.ASCII.GetBytes(Magic + Convert.ToHexString(SHA256.HashData(body)) + "\n");
-        var bytes = new byte[header.Length + body.Length];
-        header.CopyTo(bytes, 0);
-        body.CopyTo(bytes, header.Length);
-        return bytes;
+        var bytes = new System.Buffers.ArrayBufferWriter<byte>();
+        new SaveFileEncoder().Encode(this, bytes);
+        return bytes.WrittenSpan.ToArray();
     }
 
     /// <summary>
@@ -115,7 +115,7 @@ public sealed class SaveFile
     /// backup. The backup is written even when the file itself cannot be (a folder in its place), so the
     /// progress still reaches the disk; the file's failure is thrown afterwards.
     /// </summary>
-    public static void Write(string filePath, byte[] bytes)
+    public static void Write(string filePath, ReadOnlySpan<byte> bytes)
     {
         Exception? mainFailure = null;
         try { AtomicFile.WriteAllBytes(filePath, bytes); }

@@ -28,7 +28,8 @@ public sealed class CoinManager : Behaviour, ILocalizationParameterProvider
     /// <summary>The coin manager of the current scene, if it has one.</summary>
     public static CoinManager? InScene() => GameObject.Find(ObjectName)?.GetComponent<CoinManager>();
     private readonly Stack<CoinCredit> _freeCredits = new();
-    private readonly List<CounterCountUp> _countUps = new();
+    // Room for many coins landing close together: growing the list mid-play would make garbage.
+    private readonly List<CounterCountUp> _countUps = new(64);
 
     public bool isActive { get; private set; }
 

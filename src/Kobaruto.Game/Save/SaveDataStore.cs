@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using Kobaruto.Engine.Content;
 using Kobaruto.Engine.Diagnostics;
 using Kobaruto.Engine.IO;
 using Kobaruto.Engine.Platform;
@@ -19,7 +19,10 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
     private Action<ISaveDataStorable> _onRestored = static _ => { };
     private SaveFileSettings _settings = new();
     private bool _isTryedRestore;
-    private byte[] _savedImage = [];
+    // Reused from save to save: the capture on the main thread makes no garbage.
+    private readonly SaveFileEncoder _encoder = new();
+    private readonly WriteBuffers _buffers = new();
+    private readonly ArrayBufferWriter<byte> _savedImage = new(32 * 1024);
 
     public event Action<ISaveDataStorable> OnRestored
     {
@@ -82,7 +85,7 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
         File = SaveFile.Empty(_settings, Folder);
         Data ??= new T();
         OnLoaded();
-        _savedImage = Image();
+        RememberImage();
     }
 
     private bool TryOpen(Func<SaveFile?> open, out SaveFile file, out T data, out List<string> problems)
@@ -116,7 +119,7 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
             if (aside is not null) Log.Warning($"{typeof(T).Name}: the file as it was is kept as '{aside}'.");
         }
         OnLoaded();
-        _savedImage = Image();
+        RememberImage();
     }
 
     private static void SetAside(string path)
@@ -124,15 +127,33 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
         if (RegularFile.SetAside(path, Time.Now) is { } aside) Log.Warning($"{typeof(T).Name}: unreadable '{path}' kept as '{aside}'.");
     }
 
-    /// <summary>The record as it would be written, to tell whether anything changed since the last save.</summary>
-    private byte[] Image()
+    /// <summary>Lays the file's body out in the encoder as it would be written now, to tell whether anything changed.</summary>
+    private void WriteImage()
     {
         OnCapture();
-        return JsonSerializer.SerializeToUtf8Bytes(Data, ResourceStore.JsonOptions);
+        File ??= SaveFile.Empty(_settings, Folder);
+        _encoder.WriteBody(File, DataKey, Data);
+    }
+
+    private void RememberImage()
+    {
+        WriteImage();
+        KeepImage();
+    }
+
+    private void KeepImage()
+    {
+        _savedImage.ResetWrittenCount();
+        _savedImage.Write(_encoder.Body);
     }
 
     /// <summary>True when the record differs from what was last loaded or written (or the last write failed).</summary>
-    public bool HasUnsavedChanges() => LastSaveFailed || !Image().AsSpan().SequenceEqual(_savedImage);
+    public bool HasUnsavedChanges()
+    {
+        if (LastSaveFailed) return true;
+        WriteImage();
+        return !_encoder.Body.SequenceEqual(_savedImage.WrittenSpan);
+    }
 
     /// <summary>True when the latest save could not be written; the next save tries again.</summary>
     public bool LastSaveFailed { get; private set; }
@@ -147,10 +168,11 @@ public abstract class SaveDataStore<T> : ISaveDataStorable, IDisposable where T 
         File ??= SaveFile.Empty(_settings, Folder);
         try
         {
-            var image = Image();
-            File.Save(DataKey, Data);
-            writer.Enqueue(File.FilePath, File.Encode(), this);
-            _savedImage = image;
+            OnCapture();
+            var buffer = _buffers.TakeFree();
+            _encoder.Encode(File, DataKey, Data, buffer.Refill());
+            writer.Enqueue(File.FilePath, buffer, this);
+            KeepImage();
         }
         catch (Exception e) when (e is NotSupportedException or JsonException)
         {

@@ -22,7 +22,8 @@ public abstract partial class SaveStorageAndCloud : Behaviour
 
     private readonly List<ISaveDataStorable> _stores = new();
     private readonly BackgroundWriter _writer = new(SaveFile.Write);
-    private readonly List<BackgroundWriter.Finished> _finished = new();
+    // Room for both stores' results, so taking them in allocates nothing.
+    private readonly List<BackgroundWriter.Finished> _finished = new(8);
     private Action _onRestoredSaveData = static () => { };
     private Action<bool> _onSaveWithApplicationPause = static _ => { };
     private float _sinceAutoSaveCheck;
@@ -75,6 +76,8 @@ public abstract partial class SaveStorageAndCloud : Behaviour
             store.OnRestored += OnStoreRestored;
         }
         LoadAll();
+        // Started now, the first save's capture makes no thread.
+        _writer.Start();
         OnLoaded();
         IsInitialized = true;
     }

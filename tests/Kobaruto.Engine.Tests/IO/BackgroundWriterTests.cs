@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using Kobaruto.Engine.IO;
 
@@ -17,7 +18,7 @@ public sealed class BackgroundWriterTests
 
         public void Release() => _open.Set();
 
-        public void Write(string key, byte[] bytes)
+        public void Write(string key, ReadOnlySpan<byte> bytes)
         {
             _open.Wait(TimeSpan.FromSeconds(10));
             if (key == FailKey) throw new IOException($"no room for {key}");
@@ -25,7 +26,12 @@ public sealed class BackgroundWriterTests
         }
     }
 
-    private static byte[] B(string s) => Encoding.ASCII.GetBytes(s);
+    private static WriteBuffer B(string s)
+    {
+        var buffer = new WriteBuffer();
+        buffer.Refill().Write(Encoding.ASCII.GetBytes(s));
+        return buffer;
+    }
 
     [Fact]
     public void Enqueue_returns_while_the_write_is_held_and_waiting_sees_it_through()
@@ -68,6 +74,59 @@ public sealed class BackgroundWriterTests
         finished.Clear();
         writer.TakeFinished(finished);
         Assert.Empty(finished);
+    }
+
+    [Fact]
+    public void A_buffer_is_held_until_its_write_ended_or_a_newer_write_replaced_it_and_then_fills_again()
+    {
+        var disk = new Disk();
+        using var writer = new BackgroundWriter(disk.Write);
+        disk.Hold();
+        var running = B("1");
+        writer.Enqueue("a", running);
+        SpinWait.SpinUntil(() => writer.IsBusy);
+        Thread.Sleep(50); // the worker is inside the first write
+        var replaced = B("2");
+        writer.Enqueue("a", replaced);
+        var newest = B("3");
+        writer.Enqueue("a", newest);
+
+        Assert.True(running.IsHeld);
+        Assert.False(replaced.IsHeld);
+        Assert.True(newest.IsHeld);
+        Assert.Throws<InvalidOperationException>(() => newest.Refill());
+        Assert.Throws<InvalidOperationException>(() => writer.Enqueue("b", running));
+        // The replaced buffer is the owner's again: filled anew, it carries a later write.
+        replaced.Refill().Write("4"u8);
+        writer.Enqueue("b", replaced);
+        disk.Release();
+        writer.WaitUntilIdle();
+
+        Assert.Equal(["a=1", "a=3", "b=4"], disk.Writes);
+        Assert.False(running.IsHeld || replaced.IsHeld || newest.IsHeld);
+    }
+
+    [Fact]
+    public void An_owners_buffers_never_hand_out_one_the_writer_holds_and_are_reused_once_free()
+    {
+        var disk = new Disk();
+        using var writer = new BackgroundWriter(disk.Write);
+        var buffers = new WriteBuffers();
+        disk.Hold();
+        var taken = new List<WriteBuffer>();
+        for (int i = 0; i < 3; i++)
+        {
+            var buffer = buffers.TakeFree();
+            Assert.DoesNotContain(buffer, taken);
+            buffer.Refill().Write(Encoding.ASCII.GetBytes($"{i}"));
+            writer.Enqueue($"k{i}", buffer);
+            taken.Add(buffer);
+        }
+        disk.Release();
+        writer.WaitUntilIdle();
+
+        Assert.Contains(buffers.TakeFree(), taken);
+        Assert.Equal(["k0=0", "k1=1", "k2=2"], disk.Writes);
     }
 
     [Fact]

@@ -149,6 +149,24 @@ public sealed class AdmobClientTests : IDisposable
     }
 
     [Fact]
+    public void Frames_while_the_fallback_waits_for_its_interstitial_make_no_garbage()
+    {
+        _stage.Start();
+        _stage.Answer(failed: 1);
+        _stage.Video.LoadAd();
+        _stage.Host.Advance(1.1f);
+        Assert.True(_stage.Fallback.IsStartLoadOtherAd);
+        _stage.Host.Advance(1.1f); // the fallback's interstitial was refused too: nothing more is on its way
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Host.Advance(5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(_stage.Fallback.IsStartLoadOtherAd);
+    }
+
+    [Fact]
     public void No_answer_for_twenty_seconds_counts_as_failed_an_interstitial_stands_in_and_a_resume_tries_again()
     {
         _stage.Start();

@@ -51,6 +51,39 @@ public sealed class CoinShowerAllocationScenario : IDisposable
         Assert.Equal(SaveManager.GameData.CoinReactive.Value.ToString(), Counter.text);
     }
 
+    /// <summary>The coins in the game's file on disk once the writes in flight have ended; -1 before its first save.</summary>
+    private long CoinsOnDisk()
+    {
+        SaveManager.Instance!.WaitForWrites();
+        var file = new Engine.SaveFiles.SaveFile(SaveManager.GameData.Settings, _game.Folder);
+        return file.KeyExists("KbGSDS") ? file.Load<GameSaveData>("KbGSDS").Coins : -1;
+    }
+
+    [Fact]
+    public void The_runs_first_autosaves_over_the_showers_capture_and_queue_the_records_without_garbage()
+    {
+        // The autosave clock runs from start-up: a few seconds have gone by the end of the first shower.
+        _game.Host.Advance(5f, Frame);
+        var saves = SaveManager.Instance!;
+        long saved = CoinsOnDisk();
+
+        // Two stretches of play with one autosave in each; the disk is read between them, unmeasured.
+        for (int stretch = 0; stretch < 2; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _game.Host.Advance(SaveStorageAndCloud.DefaultAutoSaveSeconds, Frame);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            long onDisk = CoinsOnDisk();
+            Assert.True(onDisk > saved, $"stretch {stretch}: no autosave wrote the coins earned ({saved} on disk before, {onDisk} after)");
+            Assert.DoesNotContain(saves.Stores, s => s.LastSaveFailed);
+            saved = onDisk;
+        }
+        // The last autosave captured what the game held then, less only what landed since.
+        Assert.InRange(SaveManager.GameData.CoinReactive.Value - saved, 0, 60);
+    }
+
     [Fact]
     public void A_bonus_counting_down_over_the_showers_shows_its_seconds_and_bar_and_makes_no_garbage()
     {

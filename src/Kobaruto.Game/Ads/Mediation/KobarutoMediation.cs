@@ -170,14 +170,19 @@ public sealed class KobarutoMediation : Behaviour
     {
         if (cached is not null) return cached;
         cached = GetInterFace<T>();
-        if (cached is null) return null;
-        var client = cached;
+        if (cached is not null) QueueStartUp(cached, onInitialized);
+        return cached;
+    }
+
+    // Apart from Resolve: a lambda capturing Resolve's own parameters made its closure on every call,
+    // also on the cached path that callers take each frame.
+    private static void QueueStartUp<T>(T client, Action<T> onInitialized) where T : class
+    {
         lock (s_queueLock)
         {
             s_waitingForInitializeQueue.Add(() => onInitialized(client));
             s_waitingForInitializeQueueEmpty = false;
         }
-        return cached;
     }
 
     private static INativeAdClient? FindNative(KobarutoNativeAdsType type)
