@@ -32,6 +32,7 @@ public sealed class PlayThroughPlayer(GameEngine engine)
     // A rewarded video pays only once it has run its length (the ad network's 15 s); an interstitial has waited enough too.
     private const float AdWatchSeconds = 15.3f;
     private const float AdCloseLimitSeconds = 20f;
+    private const float VideoLoadLimitSeconds = 60f;
     private const int PurchaseAttempts = 3;
     private const int StoryLineLimit = 3000;
     private const int CoinRoundLimit = 400;
@@ -248,7 +249,7 @@ public sealed class PlayThroughPlayer(GameEngine engine)
         for (int step = 0; ActiveScene == MainGameScene.Name; step++)
         {
             if (DataManager.Instance?.GetLatestRoom() is not { } room) throw Failure($"no room left to play on in {ActiveScene}");
-            if (step > RoomStepLimit) throw Failure($"stuck on {room.roomType} ({room.roomStatus}) with {Coins} coins, an ad playing {AppManager.AdsInvoker?.IsAdsPlaying}, a video loaded {Kobaruto.Mediation.KobarutoMediation.RewardBasedVideo?.IsLoaded()}");
+            if (step > RoomStepLimit) throw Failure($"stuck on {room.roomType} ({room.roomStatus}) with {Coins} coins; {AdsState()}");
             if (!all && room != first) yield break;
             foreach (var f in NextStep()) yield return f;
         }
@@ -262,10 +263,19 @@ public sealed class PlayThroughPlayer(GameEngine engine)
         {
             for (int attempt = 0; room.roomStatus == RoomStatusType.Locked; attempt++)
             {
-                if (attempt == PurchaseAttempts) throw Failure($"{room.roomType} still locked after {Recent()}");
+                if (attempt == PurchaseAttempts) throw Failure($"{room.roomType} still locked after {Recent()}; {AdsState()}");
                 foreach (var f in OpenMissionList()) yield return f;
-                if (List.cells is not [MissionCell_Room unlock]) throw Failure($"the list shows {string.Join(", ", List.cells.Select(c => c.GetType().Name))} for the locked {room.roomType}");
-                if (unlock.GetButton() is { gameObject.activeInHierarchy: true } open) foreach (var f in Tap(open)) yield return f;
+                if (List.cells is not [MissionCell_Room unlock])
+                {
+                    // the list opened before the last room's completion had refreshed it: closed and opened again
+                    Retries++;
+                    foreach (var f in PressKey(Key.Escape)) yield return f;
+                    foreach (var f in Settle(1f)) yield return f;
+                    continue;
+                }
+                // an unlock for a video stays dark until one has loaded: a player waits for it
+                for (float end = Now + VideoLoadLimitSeconds; unlock.GetButton() is { interactable: false } && Now < end;) yield return null;
+                if (unlock.GetButton() is { interactable: true, gameObject.activeInHierarchy: true } open) foreach (var f in Tap(open)) yield return f;
                 foreach (var f in Wait(0.3f)) yield return f;
                 foreach (var f in Settle(StoryRoom.UnlockDelay + 1f)) yield return f;
                 if (room.roomStatus == RoomStatusType.Locked) Retries++; // a box came up over the list as it opened
@@ -290,6 +300,9 @@ public sealed class PlayThroughPlayer(GameEngine engine)
         }
         foreach (var f in Settle(Math.Max(StoryRoom.NextMissionDelay, StoryRoom.RoomCompleteDelay) + 1f)) yield return f;
     }
+
+    private static string AdsState()
+        => $"a video loaded {Kobaruto.Mediation.KobarutoMediation.RewardBasedVideo?.IsLoaded()}, an interstitial loaded {Kobaruto.Mediation.KobarutoMediation.Interstitial?.IsLoaded()}, an ad playing {AppManager.AdsInvoker?.IsAdsPlaying}, the unlock lit {(List.cells.FirstOrDefault() as MissionCell_Room)?.GetButton()?.interactable}";
 
     private string Recent() => string.Join(" | ", BoxesAnswered.TakeLast(4));
 
