@@ -29,9 +29,9 @@ public sealed class PlayThroughPlayer(GameEngine engine)
     // A player reads a tutorial step or a box before acting on it.
     private const float ReadingSeconds = 1.5f;
     private const float SettleLimitSeconds = 900f;
-    // A rewarded video pays only once it has run its length (the ad network's 15 s); an interstitial has waited enough too.
-    private const float AdWatchSeconds = 15.3f;
-    private const float AdCloseLimitSeconds = 20f;
+    // What a rewarded video's status line says once it has run its length.
+    private const string RewardEarned = "Reward earned";
+    private const float AdWatchLimitSeconds = 60f;
     private const float VideoLoadLimitSeconds = 60f;
     private const int PurchaseAttempts = 3;
     private const int StoryLineLimit = 3000;
@@ -187,16 +187,15 @@ public sealed class PlayThroughPlayer(GameEngine engine)
         foreach (var f in Wait(0.3f)) yield return f;
     }
 
-    /// <summary>A full-screen advertisement: watched to its end, then closed with its ✕.</summary>
+    /// <summary>A full-screen advertisement: a video watched until it says its reward is earned, then closed with its ✕.</summary>
     private IEnumerable<object?> WatchAd()
     {
         float start = Now;
-        while (AdOnScreen && !Visible("AdCloseButton"))
+        while (AdOnScreen && !(Visible("AdCloseButton") && GameObject.Find("AdStatus")?.GetComponent<Text>() is not { text: not RewardEarned }))
         {
-            if (Now - start > AdCloseLimitSeconds) throw Failure($"the advertisement showed no close button for {AdCloseLimitSeconds} s");
+            if (Now - start > AdWatchLimitSeconds) throw Failure($"the advertisement could not be closed with its reward for {AdWatchLimitSeconds} s");
             yield return null;
         }
-        foreach (var f in Wait(AdWatchSeconds)) yield return f;
         if (AdOnScreen) foreach (var f in Tap("AdCloseButton")) yield return f;
         foreach (var f in Wait(1f)) yield return f;
         if (AdOnScreen) throw Failure("the advertisement did not close with its close button");

@@ -91,10 +91,9 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         Assert.False(_invoker.IsAdsPlaying);
     }
 
-    [Fact]
-    public void After_a_video_fails_to_load_the_fallback_interstitial_pays_the_reward_and_videos_load_again()
+    /// <summary>One video watched; the network then fails every load, so the next video cannot load and the interstitial loaded before stands in.</summary>
+    private void WatchOneVideoThenFailEveryLoad()
     {
-        // One video watched; the network then fails every load, so the next video cannot load.
         Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
         _stage.Host.Advance(5.1f);
         _stage.Answer(failed: 1);
@@ -102,6 +101,13 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         _stage.Host.Advance(2f);
         Assert.True(_stage.Video.IsCantLoadVideo);
         Assert.False(_stage.Video.IsLoaded());
+        Assert.True(_stage.Video.IsStandInReady);
+    }
+
+    [Fact]
+    public void After_a_video_fails_to_load_the_fallback_interstitial_pays_the_reward_and_videos_load_again()
+    {
+        WatchOneVideoThenFailEveryLoad();
 
         // The interstitial loaded before the failures stands in: the reward is still there to earn.
         Assert.True(_invoker.StartRewardAds(() => _journal.Add("stand-in reward")));
@@ -157,12 +163,7 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
     [Fact]
     public void A_stand_in_used_up_by_an_interstitial_whose_next_load_fails_sends_the_video_to_load_again()
     {
-        Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
-        _stage.Host.Advance(5.1f);
-        _stage.Answer(failed: 1);
-        _stage.Tap("AdCloseButton");
-        _stage.Host.Advance(2f);
-        Assert.True(_stage.Video.IsStandInReady);
+        WatchOneVideoThenFailEveryLoad();
 
         // A regular interstitial takes the stand-in; the load that replaces it fails as well.
         _stage.Interstitial.ShowInterstitial(null);
@@ -206,12 +207,7 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
     [Fact]
     public void A_stand_in_left_open_past_the_video_time_out_neither_restarts_the_fallback_nor_loses_the_next_video()
     {
-        Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
-        _stage.Host.Advance(5.1f);
-        _stage.Answer(failed: 1);
-        _stage.Tap("AdCloseButton");
-        _stage.Host.Advance(2f);
-        Assert.True(_stage.Video.IsStandInReady);
+        WatchOneVideoThenFailEveryLoad();
 
         // The stand-in stays on screen longer than a video may take to load.
         Assert.True(_invoker.StartRewardAds(() => _journal.Add("stand-in reward")));
