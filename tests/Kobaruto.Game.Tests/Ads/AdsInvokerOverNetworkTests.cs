@@ -137,15 +137,7 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         go.AddComponent<AdsLoadingCheck>().loadingTextObj = loading;
         go.SetActive(true);
         Assert.True(button.interactable);
-
-        // One video watched; the network then fails every load, so the next video cannot load.
-        button.onClick.Invoke();
-        _stage.Host.Advance(5.1f);
-        _stage.Answer(failed: 1);
-        _stage.Tap("AdCloseButton");
-        _stage.Host.Advance(2f);
-        Assert.True(_stage.Video.IsCantLoadVideo);
-        Assert.False(_stage.Video.IsLoaded());
+        WatchOneVideoThenFailEveryLoad();
 
         // The row is shown again (the mission list opened): lit, since the interstitial stands in.
         go.SetActive(false);
@@ -157,7 +149,7 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         _stage.Answer(fill: 1);
         _stage.Host.Advance(3.1f);
         _stage.Tap("AdCloseButton");
-        Assert.Equal(["unlocked", "unlocked"], _journal);
+        Assert.Equal(["first reward", "unlocked"], _journal);
     }
 
     [Fact]
