@@ -13,7 +13,7 @@ public static class ScriptParser
     /// <summary>The longest single wait; anything longer is a typing mistake that would hang the run.</summary>
     public const float MaxWaitSeconds = 3600f;
 
-    private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath, TargetAndSeconds }
+    private enum Shape { None, Seconds, Target, Point, Drag, Wheel, KeyName, RestText, TargetAndText, Path, OptionalPath, TargetAndSeconds, TargetSecondsAndText, TargetAndPath }
 
     private static readonly Dictionary<string, Shape> s_commands = new(StringComparer.Ordinal)
     {
@@ -30,6 +30,9 @@ public static class ScriptParser
         ["key"] = Shape.KeyName,
         ["type"] = Shape.RestText,
         ["expect-text"] = Shape.TargetAndText,
+        ["wait-text"] = Shape.TargetSecondsAndText,
+        ["write-text"] = Shape.TargetAndPath,
+        ["type-file"] = Shape.Path,
         ["screenshot"] = Shape.Path,
         ["dump"] = Shape.None,
         ["quit"] = Shape.None,
@@ -68,10 +71,20 @@ public static class ScriptParser
                 args.Add(seconds);
                 break;
             case Shape.TargetAndSeconds:
+            case Shape.TargetSecondsAndText:
                 args.Add(Token(ref rest, number, name));
                 var limit = NumberToken(ref rest, number, name);
                 Expect(float.Parse(limit, NumberStyles.Float, CultureInfo.InvariantCulture) is >= 0f and <= MaxWaitSeconds, number, $"'{limit}' is not a number of seconds from 0 to {MaxWaitSeconds}");
                 args.Add(limit);
+                if (shape == Shape.TargetSecondsAndText)
+                {
+                    args.Add(Unquote(rest));
+                    rest = string.Empty;
+                }
+                break;
+            case Shape.TargetAndPath:
+                args.Add(Token(ref rest, number, name));
+                args.Add(Token(ref rest, number, name));
                 break;
             case Shape.Target:
             case Shape.Path:

@@ -13,8 +13,9 @@ namespace Kobaruto.Engine.Scripting;
 /// writes the pointer, keys and typed text that the rest of the frame then sees. Commands: wait,
 /// wait-for (until the target is there), wait-gone (until no active object has that name or path,
 /// such as a loading screen), step (game seconds per frame under a fixed-step clock), tap, tap-if
-/// (taps only when the target is there), tap-at, drag, key, type, expect-text, screenshot, dump,
-/// play (a longer piece of play the game offers under a name), quit. A failed expectation, a
+/// (taps only when the target is there), tap-at, drag, key, type, type-file (types a file's
+/// text), expect-text, wait-text (until an element shows a text), write-text (an element's text
+/// to a file), screenshot, dump, play (a longer piece of play the game offers under a name), quit. A failed expectation, a
 /// missing target or a screenshot that could not be written stops the script with exit code 1 and
 /// asks the app to quit; a script that cannot be read ends with exit code 2 before anything runs.
 /// </summary>
@@ -53,6 +54,9 @@ public sealed class ScriptRunner : IFrameSystem
     public string? FailureReason { get; private set; }
 
     public TextWriter DumpOutput { get; set; }
+
+    /// <summary>Where the relative paths of screenshot, write-text and type-file point; the working folder when null.</summary>
+    public string? Folder { get; set; }
 
     /// <summary>Frames a drag takes from press to release.</summary>
     public int DragFrames { get; set; } = 10;
@@ -121,11 +125,16 @@ public sealed class ScriptRunner : IFrameSystem
         "key" => PressKey(engine.Input, Enum.Parse<Key>(c.Arg(0), true)),
         "type" => Type(engine.Input, c.Arg(0)),
         "expect-text" => Once(() => ExpectText(c.Arg(0), c.Arg(1))),
-        "screenshot" => Once(() => Screenshot(engine, c.Arg(0))),
+        "wait-text" => WaitText(engine, c.Arg(0), c.Number(1), c.Arg(2)),
+        "write-text" => Once(() => WriteText(c.Arg(0), InFolder(c.Arg(1)))),
+        "type-file" => Type(engine.Input, ReadTyped(InFolder(c.Arg(0)))),
+        "screenshot" => Once(() => Screenshot(engine, InFolder(c.Arg(0)))),
         "dump" => Once(() => Dump(engine)),
         "quit" => Once(() => { engine.Application.Quit(); Finish(0, null); }),
         _ => throw new ScriptFailure($"unknown command '{c.Name}'"),
     };
+
+    private string InFolder(string path) => Folder is null ? path : Path.Combine(Folder, path);
 
     private static IEnumerator Once(Action action)
     {
@@ -232,13 +241,49 @@ public sealed class ScriptRunner : IFrameSystem
         return projected ?? throw new ScriptFailure($"'{nameOrPath}' is neither a UI element nor a point the camera shows");
     }
 
-    private static void ExpectText(string nameOrPath, string expected)
+    private static Text TextOf(string nameOrPath)
     {
         var go = Target(nameOrPath);
-        var text = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>()
+        return go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>()
             ?? throw new ScriptFailure($"'{nameOrPath}' has no text");
+    }
+
+    private static void ExpectText(string nameOrPath, string expected)
+    {
+        var text = TextOf(nameOrPath);
         if (text.text != expected)
             throw new ScriptFailure($"expected the text of '{nameOrPath}' to be \"{expected}\" but it is \"{text.text}\"");
+    }
+
+    /// <summary>For what background work shows when it is done (a transfer's status line).</summary>
+    private static IEnumerator WaitText(GameEngine engine, string nameOrPath, float seconds, string expected)
+    {
+        float end = engine.Time.unscaledTime + seconds;
+        while (GameObject.Find(nameOrPath) is not { activeInHierarchy: true } || TextOf(nameOrPath).text != expected)
+        {
+            if (engine.Time.unscaledTime >= end) throw new ScriptFailure($"'{nameOrPath}' did not show \"{expected}\" within {seconds} s");
+            yield return null;
+        }
+    }
+
+    /// <summary>Carries a text the screen showed (a transfer code) to another run, which types it with "type-file".</summary>
+    private static void WriteText(string nameOrPath, string path)
+    {
+        var text = TextOf(nameOrPath).text;
+        try { File.WriteAllText(path, text); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptFailure($"the text of '{nameOrPath}' could not be written to '{path}': {e.Message}");
+        }
+    }
+
+    private static string ReadTyped(string path)
+    {
+        try { return File.ReadAllText(path).Trim(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptFailure($"'{path}' could not be read: {e.Message}");
+        }
     }
 
     private static void Screenshot(GameEngine engine, string path)

@@ -37,9 +37,9 @@ public sealed class ScriptRunnerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private ScriptRunner Run(string script, Func<GameObject, Vector2?>? project = null)
+    private ScriptRunner Run(string script, Func<GameObject, Vector2?>? project = null, string? folder = null)
     {
-        var runner = new ScriptRunner(script, _dump) { WorldToScreen = project };
+        var runner = new ScriptRunner(script, _dump) { WorldToScreen = project, Folder = folder };
         _host.Engine.AddSystem(runner);
         Assert.True(_host.RunUntil(() => runner.Finished || _host.Engine.HasQuit, 20f), "the script ran to its end");
         return runner;
@@ -118,6 +118,11 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("tap Counter\nplay dance", 1, "line 2: unknown play 'dance' (known: )", 1)]
     [InlineData("step 2", 1, "line 1: a step of 2 s is not more than 0 and at most 1", 0)]
     [InlineData("step 0", 1, "line 1: a step of 0 s is not more than 0 and at most 1", 0)]
+    [InlineData("tap Counter\nwait-text Label 0.5 Clicked 9", 1, "line 2: 'Label' did not show \"Clicked 9\" within 0.5 s", 1)]
+    [InlineData("wait-text Label Clicked 1", 2, "line 1: 'Clicked' is not a number", 0)]
+    [InlineData("write-text Label", 2, "line 1: 'write-text' is missing an argument", 0)]
+    [InlineData("write-text EventSystem shown.txt", 1, "line 1: 'EventSystem' has no text", 0)]
+    [InlineData("type-file", 2, "line 1: 'type-file' is missing an argument", 0)]
     public void Bad_lines_and_missing_targets_are_errors_that_name_the_line(string script, int exitCode, string reason, int clicks)
     {
         var runner = Run(script);
@@ -182,6 +187,48 @@ public sealed class ScriptRunnerTests : IDisposable
         _host.Advance(ScriptRunner.WaitGoneLimitSeconds + 1f, 0.5f);
         Assert.Equal(1, stuck.ExitCode);
         Assert.Equal($"line 1: 'Staying' was still there after {ScriptRunner.WaitGoneLimitSeconds} s", stuck.FailureReason);
+    }
+
+    [Fact]
+    public void A_text_shown_in_one_run_is_waited_for_written_to_a_file_and_typed_by_another_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("kobaruto-script-text-").FullName;
+        try
+        {
+            var late = new GameObject("Late").AddComponent<LateText>();
+            late.Label = GameObject.Find("Label")!.GetComponent<Text>();
+            late.Seconds = 0.5f;
+
+            // file names relative to the runner's folder
+            var writer = Run("wait-text Label 5 Code 0042 7\nwrite-text Label shown.txt", folder: folder);
+            Assert.Equal((0, (string?)null), (writer.ExitCode, writer.FailureReason));
+            Assert.True(_host.Engine.Time.unscaledTime >= 0.5f, "wait-text went on before the text showed");
+            Assert.Equal("Code 0042 7", File.ReadAllText(Path.Combine(folder, "shown.txt")));
+
+            var typist = Run("tap Field\ntype-file shown.txt\nexpect-text Field \"Code 0042 7\"", folder: folder);
+            Assert.Equal((0, (string?)null), (typist.ExitCode, typist.FailureReason));
+
+            var missing = Run($"type-file {Path.Combine(folder, "none.txt")}");
+            Assert.Equal(1, missing.ExitCode);
+            Assert.StartsWith($"line 1: '{Path.Combine(folder, "none.txt")}' could not be read: ", missing.FailureReason);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Shows its text after a while, as a transfer's status does when the answer comes.</summary>
+    private sealed class LateText : Behaviour
+    {
+        public Text? Label { get; set; }
+
+        public float Seconds { get; set; }
+
+        protected internal override void Update()
+        {
+            if (GameEngine.Current.Time.unscaledTime >= Seconds) Label!.text = "Code 0042 7";
+        }
     }
 
     [Fact]

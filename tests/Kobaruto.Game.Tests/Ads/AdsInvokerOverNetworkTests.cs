@@ -91,10 +91,9 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         Assert.False(_invoker.IsAdsPlaying);
     }
 
-    [Fact]
-    public void After_a_video_fails_to_load_the_fallback_interstitial_pays_the_reward_and_videos_load_again()
+    /// <summary>One video watched; the network then fails every load, so the next video cannot load and the interstitial loaded before stands in.</summary>
+    private void WatchOneVideoThenFailEveryLoad()
     {
-        // One video watched; the network then fails every load, so the next video cannot load.
         Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
         _stage.Host.Advance(5.1f);
         _stage.Answer(failed: 1);
@@ -102,6 +101,13 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         _stage.Host.Advance(2f);
         Assert.True(_stage.Video.IsCantLoadVideo);
         Assert.False(_stage.Video.IsLoaded());
+        Assert.True(_stage.Video.IsStandInReady);
+    }
+
+    [Fact]
+    public void After_a_video_fails_to_load_the_fallback_interstitial_pays_the_reward_and_videos_load_again()
+    {
+        WatchOneVideoThenFailEveryLoad();
 
         // The interstitial loaded before the failures stands in: the reward is still there to earn.
         Assert.True(_invoker.StartRewardAds(() => _journal.Add("stand-in reward")));
@@ -118,5 +124,98 @@ public sealed class AdsInvokerOverNetworkTests : IDisposable
         _stage.Host.Advance(1.2f);
         Assert.True(_stage.Video.IsLoaded());
         Assert.False(_stage.Video.IsCantLoadVideo);
+    }
+
+    [Fact]
+    public void After_a_video_fails_to_load_a_video_button_lights_up_for_the_stand_in_and_its_tap_pays()
+    {
+        var go = new GameObject("UnlockWithVideo");
+        go.SetActive(false);
+        var button = go.AddComponent<Kobaruto.Engine.Ui.Button>();
+        button.onClick.AddListener(() => _invoker.StartRewardAds(() => _journal.Add("unlocked")));
+        var loading = new GameObject("Loading");
+        go.AddComponent<AdsLoadingCheck>().loadingTextObj = loading;
+        go.SetActive(true);
+        Assert.True(button.interactable);
+        WatchOneVideoThenFailEveryLoad();
+
+        // The row is shown again (the mission list opened): lit, since the interstitial stands in.
+        go.SetActive(false);
+        go.SetActive(true);
+        _stage.Host.RunFrames(2);
+        Assert.True(button.interactable, "the button waits for a video that cannot load");
+        Assert.False(loading.activeSelf);
+        button.onClick.Invoke();
+        _stage.Answer(fill: 1);
+        _stage.Host.Advance(3.1f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["first reward", "unlocked"], _journal);
+    }
+
+    [Fact]
+    public void A_stand_in_used_up_by_an_interstitial_whose_next_load_fails_sends_the_video_to_load_again()
+    {
+        WatchOneVideoThenFailEveryLoad();
+
+        // A regular interstitial takes the stand-in; the load that replaces it fails as well.
+        _stage.Interstitial.ShowInterstitial(null);
+        _stage.Host.Advance(3.1f);
+        _stage.Tap("AdCloseButton");
+        _stage.Host.Advance(2f);
+        Assert.False(_stage.Interstitial.IsLoaded());
+
+        _stage.Answer(fill: 1);
+        _stage.Host.Advance(AdmobCantShowVideoClient.ADS_LOAD_TIME_OUT + 2f);
+        Assert.True(_stage.Video.IsLoaded(), "the video waits for a stand-in that has gone");
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("second reward")));
+        _stage.Host.Advance(5.1f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["first reward", "second reward"], _journal);
+    }
+
+    [Fact]
+    public void A_video_that_loads_after_its_time_out_plays_when_asked_for_before_its_loaded_event_arrives()
+    {
+        // From now on every answer takes longer than the video's time-out; both slots are used up and load again.
+        _stage.Answer(fill: 1, loadSeconds: AdmobRewardBasedVideoClient.ADS_LOAD_TIME_OUT + 5);
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("first reward")));
+        _stage.Host.Advance(5.1f);
+        _stage.Tap("AdCloseButton");
+        _invoker.StartInterstitialAds();
+        _stage.Host.Advance(3.1f);
+        _stage.Tap("AdCloseButton");
+
+        // The video is given up on, the fallback looks for an interstitial, then the late video arrives:
+        // ready at once, its loaded event a frame behind.
+        Assert.True(_stage.Host.RunUntil(() => _stage.Video.IsLoaded(), 40f), "the late video never came");
+        Assert.True(_stage.Video.IsCantLoadVideo);
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("late video reward")));
+        _stage.Host.Advance(5.1f);
+        _stage.Tap("AdCloseButton");
+        Assert.Equal(["first reward", "late video reward"], _journal);
+        Assert.False(_invoker.IsAdsPlaying, "the invoker still waits for a showing that never started");
+    }
+
+    [Fact]
+    public void A_stand_in_left_open_past_the_video_time_out_neither_restarts_the_fallback_nor_loses_the_next_video()
+    {
+        WatchOneVideoThenFailEveryLoad();
+
+        // The stand-in stays on screen longer than a video may take to load.
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("stand-in reward")));
+        _stage.Host.Advance(AdmobRewardBasedVideoClient.ADS_LOAD_TIME_OUT + 1f);
+        Assert.False(_stage.Fallback.IsStartLoadOtherAd, "the failed load timed out again and set the fallback looking");
+        _stage.Answer(fill: 1);
+        _stage.Tap("AdCloseButton");
+        _stage.Host.Advance(1.2f);
+
+        // A real video again, watched across the moment a restarted fallback would give up and reload it.
+        Assert.True(_stage.Video.IsLoaded());
+        Assert.True(_invoker.StartRewardAds(() => _journal.Add("video reward")));
+        _stage.Host.Advance(AdmobCantShowVideoClient.ADS_LOAD_TIME_OUT + 2f);
+        _stage.Tap("AdCloseButton");
+        _stage.Host.Advance(1f);
+        Assert.Equal(["first reward", "stand-in reward", "video reward"], _journal);
+        Assert.False(_invoker.IsAdsPlaying);
     }
 }

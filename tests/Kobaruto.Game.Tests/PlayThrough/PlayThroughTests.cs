@@ -70,7 +70,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
     }
 
     private void Lap(string chapter, Player player)
-        => output.WriteLine($"{chapter}: {_clock.Elapsed.TotalSeconds:0.0} s real, {(player.Host.Clock.Now - Start).TotalMinutes:0} min of game time, coins {player.Coins}, stories {player.StoriesWatched} read / {player.StoriesSkipped} skipped, videos {player.VideosWatched}, coins tapped {player.CoinsTapped}, purchases tried again {player.Retries}");
+        => output.WriteLine($"{chapter}: {_clock.Elapsed.TotalSeconds:0.0} s real, {(player.Host.Clock.Now - Start).TotalMinutes:0} min of game time, coins {player.Coins}, stories {player.Plays.StoriesWatched} read / {player.Plays.StoriesSkipped} skipped, videos {player.Plays.VideosWatched}, coins tapped {player.Plays.CoinsTapped}, purchases tried again {player.Plays.Retries}");
 
     [Fact]
     public void A_new_player_plays_from_the_opening_to_the_credits_and_carries_the_progress_to_another_folder()
@@ -79,7 +79,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
         PointAtServer(_folder);
         var play = new TutorialPlay(_folder, beforeStart: OverTheNetwork);
         var game = play.Game;
-        var player = new Player(game) { SkipEvery = 0 };
+        var player = new Player(game, skipEvery: 0);
 
         // The god's opening and the mission tutorial, up to the pointer on 2048.
         player.Settle(3f);
@@ -98,7 +98,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, events.Count("tutorial_complete"));
 
         // Every room, opened and its missions bought with what the coins, videos and games paid.
-        player.SkipEvery = 4;
+        player.Plays.SkipEvery = 4;
         var order = AppManager.Settings.Game.RoomTypeStoryOrder;
         for (int step = 0; game.ActiveScene == MainGameScene.Name; step++)
         {
@@ -224,7 +224,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(room.GetMissions().Count, events.Count(e => e.Name == "achievement_step" && e.Text("achievement_id") == chapter));
         Assert.Single(events, e => e.Name == "achievement_unlocked" && e.Text("achievement_id") == chapter);
         foreach (var mission in room.GetMissions())
-            Assert.Contains((room.roomType, mission.orderID, 2), player.Played);
+            Assert.Contains((room.roomType, mission.orderID, 2), player.Plays.Played);
     }
 
     /// <summary>After the credits: every room and mission kept, every story and episode seen, every game visited.</summary>
@@ -242,14 +242,14 @@ public sealed class PlayThroughTests(ITestOutputHelper output) : IDisposable
         foreach (var room in DataManager.Instance!.GetStoryRooms())
             foreach (var mission in room.GetMissions())
                 foreach (int section in new[] { 1, 2 })
-                    Assert.Contains((room.roomType, mission.orderID, section), player.Played);
+                    Assert.Contains((room.roomType, mission.orderID, section), player.Plays.Played);
         int episodes = AppManager.Settings.Game.ConnectGodStroyRoomTypes.Count;
-        Assert.All(Enumerable.Range(1, episodes), e => Assert.Contains(player.Played, p => p.Room == RoomTypes.God && p.Order == e));
+        Assert.All(Enumerable.Range(1, episodes), e => Assert.Contains(player.Plays.Played, p => p.Room == RoomTypes.God && p.Order == e));
 
         var events = Record.Events(game);
         Assert.Equal(order.Length, events.Count("achievement_unlocked"));
         Assert.Equal(disk.MissionStatus!.Count, events.Count("achievement_step"));
-        Assert.True(player.StoriesSkipped == events.Count("cutscene_skip"), string.Join(",", player.Skipped) + " / " + string.Join(",", events.Where(e => e.Name == "cutscene_skip").Select(e => e.Text("step_level"))));
+        Assert.True(player.Plays.StoriesSkipped == events.Count("cutscene_skip"), string.Join(",", player.Plays.Skipped) + " / " + string.Join(",", events.Where(e => e.Name == "cutscene_skip").Select(e => e.Text("step_level"))));
         foreach (var title in new[] { GameSceneIDs.RB2048, GameSceneIDs.BlockPuzzle, GameSceneIDs.RuroverIzaRudi }.Select(SceneLoader.GetGameSceneName))
             Assert.Contains(events, e => e.Name == "visit_game" && e.Text("game_title") == title);
         Assert.Equal(1, events.Count("tutorial_start"));

@@ -6,7 +6,8 @@ using Kobaruto.Mediation.Common;
 /// <summary>
 /// Stands in when no rewarded video can be loaded: it loads an interstitial, and shows that
 /// one for the reward if a video is asked for meanwhile. Without an interstitial within
-/// <see cref="ADS_LOAD_TIME_OUT"/> seconds the rewarded client is asked to try again.
+/// <see cref="ADS_LOAD_TIME_OUT"/> seconds, or when a ready one has gone as long, the rewarded
+/// client is asked to try again.
 /// </summary>
 public sealed class AdmobCantShowVideoClient : Behaviour, ICantLoadAds
 {
@@ -17,6 +18,7 @@ public sealed class AdmobCantShowVideoClient : Behaviour, ICantLoadAds
     private readonly Action _onAdStarted;
     private ICantLoadAdsDelegate? Ad;
     private float timeElapsed;
+    private float _standInGone;
 
     public AdmobCantShowVideoClient()
     {
@@ -45,7 +47,12 @@ public sealed class AdmobCantShowVideoClient : Behaviour, ICantLoadAds
 
     protected override void Update()
     {
-        if (!IsStartLoadOtherAd || Ad is null) return;
+        if (Ad is null) return;
+        if (!IsStartLoadOtherAd)
+        {
+            WatchStandIn();
+            return;
+        }
         timeElapsed += Time.unscaledDeltaTime;
         if (KobarutoMediation.Interstitial is { } interstitial && interstitial.IsLoaded())
         {
@@ -58,6 +65,22 @@ public sealed class AdmobCantShowVideoClient : Behaviour, ICantLoadAds
             OnCancelLoadAds();
             Ad.CancelCantLoadAds();
         }
+    }
+
+    // A ready stand-in can go: a regular showing uses the interstitial, and the load that replaces it
+    // may fail or never answer. The video then waited for it for good; now it tries again instead.
+    private void WatchStandIn()
+    {
+        if (!Ad!.IsStandInReady || KobarutoMediation.Interstitial?.IsLoaded() != false)
+        {
+            _standInGone = 0f;
+            return;
+        }
+        _standInGone += Time.unscaledDeltaTime;
+        if (_standInGone < ADS_LOAD_TIME_OUT) return;
+        _standInGone = 0f;
+        OnCancelLoadAds();
+        Ad.CancelCantLoadAds();
     }
 
     private void OnCancelLoadAds()

@@ -25,6 +25,8 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
     private volatile KobarutoReward? RewordObj;
     private volatile float timeElapsed;
     private volatile bool _isNowLoading;
+    // From Show until the close event: the video on screen must not be replaced.
+    private bool _showing;
     // A closed showing not yet settled: its callback waits here for a late reward.
     private bool _closedWaiting;
     private float _closedWaited;
@@ -55,8 +57,8 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 
     public void LoadAd()
     {
-        // The settling close loads the next one; a new video now would drop the late reward's handler.
-        if (_closedWaiting) return;
+        // The close loads the next one; a new video now would drop the showing's or the late reward's handlers.
+        if (_showing || _closedWaiting) return;
         if (IsLoaded())
         {
             EndLoading();
@@ -132,6 +134,7 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
 
     private void HandleClosed() => AdmobEventExecuter.executeInUpdate(() =>
     {
+        _showing = false;
         _closedCallBack = RewordCallBack;
         RewordCallBack = null;
         _closedWaiting = true;
@@ -154,13 +157,21 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
         OnAdClosed();
     }
 
-    private void HandleFailedToLoad(AdError error) => AdmobEventExecuter.executeInUpdate(() =>
+    private void HandleFailedToLoad(AdError error)
+    {
+        // The load has ended: left "loading", its time-out fired later, after a stand-in had cleared
+        // the cannot-load state, and set the fallback looking again in the middle of a showing.
+        _isNowLoading = false;
+        AdmobEventExecuter.executeInUpdate(() => FailedToLoad(error));
+    }
+
+    private void FailedToLoad(AdError error)
     {
         OnAdFailedToLoad(error.ToString());
         StartLoading();
         IsCantLoadVideo = true;
         OnCantLoadAds();
-    });
+    }
 
     protected override void Update()
     {
@@ -182,11 +193,22 @@ public sealed class AdmobRewardBasedVideoClient : NeedLoadingAdsBase, IRewardBas
     public void ShowRewardBasedVideoAd(Action<KobarutoReward?> onClosed)
     {
         RewordCallBack = onClosed;
-        if (!IsCantLoadVideo)
+        // A loaded video plays even while the cannot-load state has not caught up: the loaded event
+        // reaches this client a frame or more after the video is ready, and the fallback that state
+        // would call on may still be looking for its stand-in, which left the showing waiting for good.
+        if (IsLoaded())
         {
-            if (IsLoaded()) video!.Show();
+            if (IsCantLoadVideo)
+            {
+                IsCantLoadVideo = false;
+                OnCancelCantLoadAds();
+            }
+            video!.Show();
+            // a showing takes the video; one the network refused (another on screen) leaves it loaded
+            _showing = !video.IsLoaded();
             return;
         }
+        if (!IsCantLoadVideo) return;
         OnAdOpening();
         OnAdStarted();
         IsCantLoadVideo = false;

@@ -117,7 +117,7 @@ public sealed class AdsInvoker : Behaviour
     // A video that could not load is stood in for by the fallback's interstitial once that has
     // loaded. Asking for loaded videos only left a failed load with no way back: the fallback never
     // retries while its interstitial is ready, so every video unlock and bonus did nothing from then on.
-    private static bool CanShowReward(IRewardBasedVideoAdClient client)
+    public static bool CanShowReward(IRewardBasedVideoAdClient client)
         => client.IsLoaded() || client is ICantLoadAdsDelegate { IsStandInReady: true } && KobarutoMediation.Interstitial?.IsLoaded() == true;
 
     private void ShowCancelDialog(Action? cancelAction)

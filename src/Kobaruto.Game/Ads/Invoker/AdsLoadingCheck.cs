@@ -6,11 +6,13 @@ namespace Kobaruto.Game.Ads;
 
 /// <summary>
 /// Keeps a button that starts a rewarded video disabled, with its loading label shown, until a video
-/// is ready; once ready it stays ready while enabled.
+/// is ready or the fallback's interstitial can stand in for one that failed to load; once ready it
+/// stays ready while enabled.
 /// </summary>
 public sealed class AdsLoadingCheck : Behaviour
 {
     private readonly Action _showReady;
+    private bool _ready;
 
     public AdsLoadingCheck() => _showReady = ShowReady;
 
@@ -23,9 +25,16 @@ public sealed class AdsLoadingCheck : Behaviour
     {
         adsInvokeButton ??= GetComponent<Button>();
         var client = KobarutoMediation.RewardBasedVideo;
-        if (client is not null && client.IsLoaded()) ShowReady();
+        if (client is not null && AdsInvoker.CanShowReward(client)) ShowReady();
         else ShowLoading();
         if (client is not null) client.OnAdLoaded += _showReady;
+    }
+
+    // No event says when the stand-in became ready (a failed load, the interstitial's own load), so
+    // a dark button looks each frame; a ready one does nothing.
+    protected override void Update()
+    {
+        if (!_ready && KobarutoMediation.RewardBasedVideo is { } client && AdsInvoker.CanShowReward(client)) ShowReady();
     }
 
     protected override void OnDisable()
@@ -39,6 +48,7 @@ public sealed class AdsLoadingCheck : Behaviour
 
     private void SetLook(bool ready)
     {
+        _ready = ready;
         if (adsInvokeButton is not null) adsInvokeButton.interactable = ready;
         loadingTextObj?.SetActive(!ready);
     }
