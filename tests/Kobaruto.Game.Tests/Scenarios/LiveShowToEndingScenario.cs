@@ -1,12 +1,12 @@
 using Kobaruto.Engine.Core;
 using Kobaruto.Game.App;
 using Kobaruto.Game.Missions;
-using Kobaruto.Game.Save;
 using Kobaruto.Game.Scenes;
 using Kobaruto.Game.Shared;
 using Kobaruto.Game.Stories;
 using Kobaruto.Game.Stories.Ending;
 using Kobaruto.Game.Stories.Live;
+using Kobaruto.SaveMaker;
 
 namespace Kobaruto.Game.Tests.Scenarios;
 
@@ -19,14 +19,7 @@ public sealed class LiveShowToEndingScenario : IDisposable
     public LiveShowToEndingScenario()
     {
         // Everything done but the live stage's second mission, written as the game writes it.
-        using (var before = GameSession.InBuilding(_folder))
-        {
-            var data = SaveManager.GameData;
-            foreach (var key in data.RoomStatusReactive.Value.Keys.ToList()) data.RoomStatusReactive.Value[key] = RoomStatusType.Unlocked;
-            foreach (var key in data.MissionStatusReactive.Value.Keys.ToList())
-                data.MissionStatusReactive.Value[key] = key == "StoryMission/HeavyMetalLive/2" ? MissionStatusType.UnPurchased : MissionStatusType.Purchased;
-            data.CoinReactive.Value = 5000;
-        }
+        Assert.Null(SaveWriter.Write(new SaveRequest(_folder, Progress.Parse("all-but-last")!.Value, Coins: 5000)));
         _game = GameSession.InBuilding(_folder);
     }
 
