@@ -183,10 +183,7 @@ public sealed class GameObject : EngineObject
         => GameEngine.Current.Scenes.FindComponents<T>(includeInactive);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        var all = GameEngine.Current.Scenes.FindComponents<T>(includeInactive);
-        return all.Length > 0 ? all[0] : null;
-    }
+        => GameEngine.Current.Scenes.FindComponent<T>(includeInactive);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 }

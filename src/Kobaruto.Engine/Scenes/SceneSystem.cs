@@ -293,6 +293,11 @@ public sealed class SceneSystem
     internal GameObject? FindObject(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/');
+        // Scene-wide singletons sit at the root: found there, a name costs no walk through the building's thousands of objects.
+        if (slash < 0)
+            foreach (var scene in LoadedScenes())
+                foreach (var root in scene.Roots)
+                    if (root.name == nameOrPath && root.activeInHierarchy && !root.IsDestroyed) return root;
         foreach (var scene in LoadedScenes())
         {
             foreach (var root in scene.Roots)
@@ -353,6 +358,27 @@ public sealed class SceneSystem
                 });
         if (!includeInactive) list.RemoveAll(c => c is Behaviour b && !b.enabled);
         return list.ToArray();
+    }
+
+    /// <summary>The first component of type T in the order <see cref="FindComponents{T}"/> lists them, without listing the rest.</summary>
+    internal T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.Roots)
+                if (FirstComponent<T>(root.transform, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    private static T? FirstComponent<T>(Transform t, bool includeInactive) where T : class
+    {
+        var go = t.gameObject;
+        if (go.IsDestroyed) return null;
+        if (includeInactive || go.activeInHierarchy)
+            foreach (var c in go.Components)
+                if (c is T match && !c.IsDestroyed && (includeInactive || c is not Behaviour { enabled: false })) return match;
+        for (int i = 0; i < t.childCount; i++)
+            if (FirstComponent<T>(t.GetChild(i), includeInactive) is { } found) return found;
+        return null;
     }
 
     /// <summary>Visits every object of the loaded scenes, depth first.</summary>
