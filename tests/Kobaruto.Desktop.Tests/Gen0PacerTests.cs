@@ -14,7 +14,7 @@ public sealed class Gen0PacerTests
         for (long allocated = 0; allocated < Gen0Pacer.BudgetBytes * 8; allocated += 64 * 1024)
         {
             for (int i = 0; i < 64; i++) kept.Add(new byte[1024]);
-            if (pacer.AfterFrame()) paced++;
+            if (pacer.CollectIfDue()) paced++;
         }
 
         Assert.True(paced > 0);

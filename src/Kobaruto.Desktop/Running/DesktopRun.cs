@@ -179,7 +179,7 @@ internal sealed class DesktopRun
         double frameBudget = 0;
         long lastTicks = clock.ElapsedTicks;
         bool first = true;
-        var pacer = new Gen0Pacer();
+        engine.AddSystem(new Gen0Pacer());
         bool frozen = false;
         // Measuring starts once a stopped clock has let every still renderer settle.
         double warmUp = Math.Max(BenchWarmUpSeconds, (_options.FreezeAt ?? 0) + 1.0);
@@ -198,8 +198,6 @@ internal sealed class DesktopRun
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (first && backend.HasWindow) FirstFrameDrawn(stats is null);
             first = false;
-            // After the first frame's mark: its collection sweeps the start-up's garbage, the next frame's cost.
-            pacer.AfterFrame();
             long now = clock.ElapsedTicks;
             double frameMs = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
             lastTicks = now;

@@ -1,3 +1,5 @@
+using Kobaruto.Engine;
+
 namespace Kobaruto.Desktop.Running;
 
 /// <summary>
@@ -6,17 +8,23 @@ namespace Kobaruto.Desktop.Running;
 /// megabytes, so the small steady allocations of play (coin showers, counters) kept touching
 /// fresh heap pages for minutes and resident memory crept. Collecting here lets the same pages be
 /// used again; it pauses about 3 ms in the building (the first one, which sweeps the start-up's
-/// garbage, nearer 20 ms), about every 40 s of play.
+/// garbage, nearer 20 ms), about every 40 s of play. It runs first in the frame, so a scene built
+/// a slice per frame counts the pause in that frame's budget: the build's collections promote what it
+/// made, 5-18 ms each, and run after a full slice they made the switch's longest frames.
 /// </summary>
-internal sealed class Gen0Pacer
+internal sealed class Gen0Pacer : IFrameSystem
 {
     public const long BudgetBytes = 1024 * 1024;
 
     private long _since = GC.GetTotalAllocatedBytes();
     private int _collections = GC.CollectionCount(0);
 
-    /// <summary>Call once a frame; true when it collected.</summary>
-    public bool AfterFrame()
+    public int Order => int.MinValue;
+
+    public void AfterInput(GameEngine engine) => CollectIfDue();
+
+    /// <summary>Once a frame; true when it collected.</summary>
+    public bool CollectIfDue()
     {
         long allocated = GC.GetTotalAllocatedBytes();
         int collections = GC.CollectionCount(0);

@@ -98,6 +98,7 @@ internal sealed class Lifecycle
         var scene = HeldScene;
         if (scene is null) return true;
         bool allStarted = true;
+        long began = Stopwatch.GetTimestamp();
         // Starts may queue more behaviours; they join the end of the queue and are met in this walk.
         for (int i = 0; i < _startQueue.Count; i++)
         {
@@ -108,7 +109,7 @@ internal sealed class Lifecycle
                 continue;
             }
             RunStart(b);
-            if (Stopwatch.GetTimestamp() >= deadline) allStarted = false;
+            if (SceneSystem.WouldOverrun(ref began, deadline)) allStarted = false;
         }
         if (!allStarted)
         {

@@ -212,9 +212,12 @@ public sealed class SceneSystem
         if (FrameBudget is { } frame) deadline = Math.Min(deadline, _engine.FrameStartedAt + (long)(frame.TotalSeconds * Stopwatch.Frequency));
         if (!build.PiecesDone)
         {
-            if (!atLeastOnePiece && Stopwatch.GetTimestamp() >= deadline) return;
+            long pieceStart = Stopwatch.GetTimestamp();
+            if (!atLeastOnePiece && pieceStart >= deadline) return;
             while (Step(build))
-                if (Stopwatch.GetTimestamp() >= deadline) return;
+            {
+                if (WouldOverrun(ref pieceStart, deadline)) return;
+            }
             build.PiecesDone = true;
             // Whole now: it is laid out and drawn (still behind the loading screen) while it starts.
             build.Scene.isBuilding = false;
@@ -224,6 +227,18 @@ public sealed class SceneSystem
         if (!_engine.Lifecycle.StartHeld(deadline)) return;
         _staged = null;
         End(build, raiseLoaded: false);
+    }
+
+    /// <summary>
+    /// After a piece that began at <paramref name="began"/>: whether one as long would end past the
+    /// deadline, so the frame stops before it rather than after; pieces in a row are much alike.
+    /// </summary>
+    internal static bool WouldOverrun(ref long began, long deadline)
+    {
+        long now = Stopwatch.GetTimestamp();
+        bool over = now + (now - began) > deadline;
+        began = now;
+        return over;
     }
 
     /// <summary>Makes one piece; false once the scene is whole or its builder failed.</summary>

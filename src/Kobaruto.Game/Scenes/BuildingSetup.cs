@@ -66,9 +66,23 @@ public sealed class BuildingSetup
     /// <summary>Sets up the floors still left, then the data manager over them all and the rooms' story scripts.</summary>
     public DataManager Finish()
     {
+        var manager = SetUpData();
+        AttachStories();
+        return manager;
+    }
+
+    /// <summary>Sets up the floors still left, then the data manager over them all.</summary>
+    public DataManager SetUpData()
+    {
         while (SetUpNextRoom()) { }
         var manager = new GameObject("DataManager").AddComponent<DataManager>();
         manager.Setup(_rooms);
+        return manager;
+    }
+
+    /// <summary>After <see cref="SetUpData"/>: the rooms' story scripts (and the bench's coin rain).</summary>
+    public void AttachStories()
+    {
         Stories.Actions.StoryActionsTable.AttachAll(_rooms);
         if (BenchOrbit.Enabled)
         {
@@ -76,7 +90,6 @@ public sealed class BuildingSetup
             rain.coins = _tower.rooms[0].GetComponentsInChildren<Coin>();
             rain.coinManager = CoinManager.InScene();
         }
-        return manager;
     }
 
     private static int MissionsOf(CastingDocument? casting, RoomTypes kind)

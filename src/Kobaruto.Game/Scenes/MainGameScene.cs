@@ -12,8 +12,8 @@ public static class MainGameScene
     public const string Name = SceneLoader.STAGE_NAME;
 
     // Pieces besides one per floor built, one per floor set up and three per icon model (the icon, and for a
-    // guest of the book its detail model and cell): four around the tower and its set-up, the UI's six and the story frame's three.
-    private const int OtherPieces = 13;
+    // guest of the book its detail model and cell): seven around the tower and its set-up, the UI's six and the story frame's three.
+    private const int OtherPieces = 16;
 
     /// <summary>
     /// Builds the scene a piece at a time (a floor, a floor's set-up, a panel), yielding the share
@@ -26,8 +26,10 @@ public static class MainGameScene
         int done = 0;
         AppManager.CreateInScene();
         new GameObject("OverlayViewManager").AddComponent<OverlayViewManager>();
+        yield return ++done / total;
         var canvas = SceneKit.Canvas().transform;
         Economy.CoinUi.Build(canvas, withBonus: true);
+        yield return ++done / total;
         var building = BuildingBuilder.Begin();
         yield return ++done / total;
         foreach (var kind in order)
@@ -39,7 +41,9 @@ public static class MainGameScene
         var setup = BuildingSetup.Begin(building, canvas.GetComponent<Engine.Ui.GraphicRaycaster>());
         yield return ++done / total;
         while (setup.SetUpNextRoom()) yield return ++done / total;
-        var data = setup.Finish();
+        var data = setup.SetUpData();
+        yield return ++done / total;
+        setup.AttachStories();
         yield return ++done / total;
         var cameras = BuildingCameraRig.Build(building, Palette.Sky, StartRoom(data));
         var captures = Kobaruto.ModelCapture.ModelCapture.CreateInScene();

@@ -21,6 +21,7 @@ public static class TitleScene
         Building.RoomFiles.ReadAhead(AppManager.Settings.Game.RoomTypeStoryOrder);
         Engine.Content.Resources.ReadAhead<MasterData.Casting.CastingDocument>([BuildingSetup.CastingPath]);
         Engine.Content.Resources.ReadAhead<Characters.Looks.CharacterLookTable>([Characters.Looks.CharacterLookTable.ResourcePath]);
+        Engine.Content.Resources.ReadAhead<MasterData.StoryMasterData>([Missions.DataManager.StoryTablePath]);
         SceneKit.MainCamera(new Vector3(0f, 4.4f, -12.5f), new Vector3(0f, 3.1f, 0f), Palette.Sky);
         BuildTower();
 

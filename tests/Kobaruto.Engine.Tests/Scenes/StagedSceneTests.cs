@@ -134,6 +134,31 @@ public sealed class StagedSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_stops_before_a_piece_like_the_last_would_run_past_the_budget()
+    {
+        // Pieces of at least 10 ms and 25 ms a frame: a third piece would always end past it.
+        var frames = new List<int>();
+        _host.Engine.Scenes.RegisterStaged("Slow", 3, _ => SlowPieces(frames));
+        _host.Engine.Scenes.BuildBudget = TimeSpan.FromMilliseconds(25);
+
+        var op = SceneManager.LoadSceneAsync("Slow")!;
+        Assert.True(_host.RunUntil(() => op.isDone, 5f));
+
+        Assert.Equal(6, frames.Count);
+        Assert.All(frames.GroupBy(f => f), frame => Assert.InRange(frame.Count(), 1, 2));
+    }
+
+    private static IEnumerable<float> SlowPieces(List<int> frames)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            Thread.Sleep(10);
+            frames.Add(Time.frameCount);
+            yield return (i + 1) / 6f;
+        }
+    }
+
+    [Fact]
     public void A_failing_piece_is_logged_and_the_load_still_ends_with_what_was_built()
     {
         using var log = new LogCapture();
