@@ -40,6 +40,7 @@ public static class DesktopCommandLine
           --transfer-url URL      save-transfer server for this run (http or https)
           --ads dummy|network     advertisements from the ad network (default) or the dummy
           --ad-fill RATE          share of ad requests the network fills, 0 to 1
+          --start-profile FILE    record the methods compiled at start in FILE (default: the data folder's cache)
           --help                  show this text
         """;
 
@@ -73,6 +74,7 @@ public static class DesktopCommandLine
                 case "--transfer-url": o.TransferUrl = HttpUrl(name, Value(args, ref i)); break;
                 case "--ads": o.Ads = Ads(Value(args, ref i)); break;
                 case "--ad-fill": o.AdFill = Rate(name, Value(args, ref i)); break;
+                case "--start-profile": o.StartProfilePath = FilePath(name, Value(args, ref i)); break;
                 default: throw new CommandLineException($"Unknown argument '{name}'.");
             }
         }
@@ -127,6 +129,10 @@ public static class DesktopCommandLine
         => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new CommandLineException($"{name} must be a whole number, not '{value}'.");
+
+    private static string FilePath(string name, string value) => string.IsNullOrWhiteSpace(value)
+        ? throw new CommandLineException($"{name} needs a file, not an empty path.")
+        : value;
 
     private static string FolderPath(string name, string value) => string.IsNullOrWhiteSpace(value)
         ? throw new CommandLineException($"{name} needs a folder, not an empty path.")

@@ -24,6 +24,9 @@ public sealed class DesktopOptions
 
     public double? BenchSeconds { get; set; }
 
+    /// <summary>Where the runtime records the methods it compiles at start; null means the data folder's cache, seeded from the build's record.</summary>
+    public string? StartProfilePath { get; set; }
+
     /// <summary>Where to write every frame's time (for measuring scene switches); null writes nothing.</summary>
     public string? FrameLogPath { get; set; }
 

@@ -59,6 +59,10 @@ internal sealed class DesktopRun
             Console.Error.WriteLine($"Error: {problem}");
             return 2;
         }
+        // As early as may be: the record is played back on a spare core while the window opens.
+        string? profileProblem = _options.StartProfilePath is { } profile
+            ? StartProfile.Start(profile, seed: null)
+            : StartProfile.Start(StartProfile.InDataFolder(folder), StartProfile.Shipped);
         using var signals = new QuitSignals();
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         // Reading the required files takes as long as opening the window does: both at once.
@@ -96,6 +100,7 @@ internal sealed class DesktopRun
         });
         // The first line of every run's log says what ran where, for reports and for the next run's copy.
         Log.Info($"{engine.Application.productName} {engine.Application.version} on {engine.Application.platform}, {(_options.Headless ? "headless" : $"{_options.Width}x{_options.Height}")}, data in '{engine.Application.persistentDataPath}'.");
+        if (profileProblem is not null) Log.Warning($"No start-up profile this run: {profileProblem}");
         besideWindow.Finish();
         _steps.Mark("engine");
         if ((contentCheck.GetAwaiter().GetResult() ?? (backend as RaylibBackend)?.FontProblem) is { } broken)

@@ -8,9 +8,10 @@ namespace Kobaruto.Desktop.Running;
 /// megabytes, so the small steady allocations of play (coin showers, counters) kept touching
 /// fresh heap pages for minutes and resident memory crept. Collecting here lets the same pages be
 /// used again; it pauses about 3 ms in the building (the first one, which sweeps the start-up's
-/// garbage, nearer 20 ms), about every 40 s of play. It runs first in the frame, so a scene built
-/// a slice per frame counts the pause in that frame's budget: the build's collections promote what it
-/// made, 5-18 ms each, and run after a full slice they made the switch's longest frames.
+/// garbage, nearer 20 ms), about every 40 s of play. It runs at the end of the frame, before a scene
+/// built a slice per frame makes its slice, so the slice's budget counts the pause: the build's
+/// collections promote what it made, 5-25 ms each, and after a full slice they made the switch's
+/// longest frames.
 /// </summary>
 internal sealed class Gen0Pacer : IFrameSystem
 {
@@ -21,7 +22,7 @@ internal sealed class Gen0Pacer : IFrameSystem
 
     public int Order => int.MinValue;
 
-    public void AfterInput(GameEngine engine) => CollectIfDue();
+    public void EndOfFrame(GameEngine engine) => CollectIfDue();
 
     /// <summary>Once a frame; true when it collected.</summary>
     public bool CollectIfDue()
