@@ -24,6 +24,7 @@ public sealed class AnimationSystem : IFrameSystem
     public void LateUpdate(GameEngine engine)
     {
         float scaled = engine.Time.deltaTime, unscaled = engine.Time.unscaledDeltaTime;
+        var tearing = engine.Scenes.TearingDown;
         // An animation callback may enable or disable animators: removals leave a hole until the pass ends.
         _stepping = true;
         try
@@ -31,7 +32,7 @@ public sealed class AnimationSystem : IFrameSystem
             for (int i = 0; i < _animators.Count; i++)
             {
                 var animator = _animators[i];
-                if (animator is null) continue;
+                if (animator is null || (tearing is not null && animator.gameObject.scene == tearing)) continue;
                 try { animator.Step(animator.useUnscaledTime ? unscaled : scaled); }
                 catch (Exception e) { Log.Exception(e, $"Animator on '{animator.name}'"); }
             }

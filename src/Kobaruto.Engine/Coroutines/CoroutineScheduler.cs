@@ -19,6 +19,9 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(GameEngine engine) => _engine = engine;
 
+    /// <summary>A scene a switch is tearing down over frames: its routines wait (they end with it).</summary>
+    internal Scenes.Scene? Unloading { get; set; }
+
     public int RunningCount => _running.Count;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
@@ -45,6 +48,7 @@ internal sealed class CoroutineScheduler
         {
             var c = _running[i];
             if (c.IsDone || c.Kind == Coroutine.WaitKind.EndOfFrame || c.ResumeFrame > frame) continue;
+            if (Unloading is { } unloading && c.Owner.gameObject.scene == unloading) continue;
             if (IsReady(c, deltaTime, unscaledDeltaTime)) Step(c);
         }
         _running.RemoveAll(static c => c.IsDone);
@@ -54,7 +58,7 @@ internal sealed class CoroutineScheduler
     public void EndOfFrame()
     {
         for (int i = 0; i < _running.Count; i++)
-            if (!_running[i].IsDone && _running[i].Kind == Coroutine.WaitKind.EndOfFrame) _endOfFrame.Add(_running[i]);
+            if (!_running[i].IsDone && _running[i].Kind == Coroutine.WaitKind.EndOfFrame && (Unloading is null || _running[i].Owner.gameObject.scene != Unloading)) _endOfFrame.Add(_running[i]);
         for (int i = 0; i < _endOfFrame.Count; i++) Step(_endOfFrame[i]);
         _endOfFrame.Clear();
         _running.RemoveAll(static c => c.IsDone);

@@ -63,8 +63,10 @@ public sealed class PhysicsSystem : IFrameSystem
 
     internal void Unregister(Rigidbody2D body) => _bodies.Remove(body);
 
+    // While a switch tears the old scene down over frames, nothing of it may move or touch.
     public void AfterInput(GameEngine engine)
     {
+        if (engine.Scenes.TearingDown is not null) return;
         _accumulator += engine.Time.deltaTime;
         int steps = 0;
         while (_accumulator >= FixedStep - 1e-7)
@@ -81,6 +83,7 @@ public sealed class PhysicsSystem : IFrameSystem
 
     public void LateUpdate(GameEngine engine)
     {
+        if (engine.Scenes.TearingDown is not null) return;
         _colliders.Update();
         _colliders2D.Update();
     }

@@ -7,9 +7,10 @@ namespace Kobaruto.Engine.Scenes;
 /// <summary>
 /// Scenes by name and build index. A synchronous load replaces the active scene at the end of
 /// the frame and builds it whole; an asynchronous one rises over <see cref="AsyncLoadFrames"/>
-/// frames before it switches or, with a <see cref="BuildBudget"/>, switches at once and then builds
-/// and starts the scene a slice per frame (a staged scene piece by piece, a plain one in one
-/// piece). Objects moved to the persistent scene survive every switch.
+/// frames before it switches or, with a <see cref="BuildBudget"/>, switches at once, tears the old
+/// scene down a slice per frame (hidden, its behaviours, routines and tweens held) and then builds and
+/// starts the new one the same way (a staged scene piece by piece, a plain one in one piece).
+/// Objects moved to the persistent scene survive every switch.
 /// </summary>
 public sealed class SceneSystem
 {
@@ -21,6 +22,7 @@ public sealed class SceneSystem
     private Scene _active = new(string.Empty, -1);
     private SceneRegistration? _pendingLoad;
     private StagedBuild? _staged;
+    private Teardown? _tearing;
 
     internal SceneSystem(GameEngine engine) => _engine = engine;
 
@@ -51,6 +53,9 @@ public sealed class SceneSystem
     public Scene PersistentScene => _persistent;
 
     internal Scene SceneForNewObjects => _active;
+
+    /// <summary>The scene a spread switch is still tearing down, or null.</summary>
+    internal Scene? TearingDown => _tearing?.Scene;
 
     public int SceneCountInBuild => _byIndex.Count;
 
@@ -132,7 +137,8 @@ public sealed class SceneSystem
     /// <summary>End-of-frame step: advances asynchronous loads and carries out a pending switch.</summary>
     internal void EndOfFrame()
     {
-        if (_staged is not null) BuildSlice(_staged, Stopwatch.GetTimestamp());
+        if (_tearing is not null) TearSlice(_tearing, Stopwatch.GetTimestamp());
+        else if (_staged is not null) BuildSlice(_staged, Stopwatch.GetTimestamp());
 
         for (int i = 0; i < _asyncLoads.Count; i++)
         {
@@ -143,12 +149,12 @@ public sealed class SceneSystem
             if (!spread) op.progress = MathF.Min(0.9f, op.progress + 0.9f / Math.Max(1, AsyncLoadFrames));
             bool ready = spread || op.progress >= 0.9f - 1e-4f;
             // One switch at a time: a load queued behind a scene still being built waits for it.
-            if (!ready || !op.allowSceneActivation || i != 0 || _staged is not null) continue;
+            if (!ready || !op.allowSceneActivation || i != 0 || _staged is not null || _tearing is not null) continue;
             _asyncLoads.RemoveAt(0);
             i--;
             if (spread)
             {
-                BeginStaged(load.Registration, op, Stopwatch.GetTimestamp());
+                BeginTeardown(load.Registration, op, Stopwatch.GetTimestamp());
             }
             else
             {
@@ -176,13 +182,7 @@ public sealed class SceneSystem
     /// <summary>Destroys the active scene and makes an empty one for <paramref name="registration"/> active.</summary>
     private Scene Replace(SceneRegistration registration)
     {
-        if (_staged is not null)
-        {
-            // A switch while a scene is still being built gives that scene up.
-            var abandoned = _staged;
-            _staged = null;
-            End(abandoned, raiseLoaded: false);
-        }
+        GiveUpSpreadSwitch();
         var old = _active;
         var roots = old.Roots.ToArray();
         foreach (var root in roots) _engine.Destroyer.DestroyNow(root);
@@ -193,13 +193,87 @@ public sealed class SceneSystem
         return scene;
     }
 
-    private void BeginStaged(SceneRegistration registration, SceneLoadOperation op, long startedAt)
+    /// <summary>
+    /// A switch while a scene is still being torn down or built: the old scene goes at once and the
+    /// half-made one is given up, and nobody waits for ever on its load.
+    /// </summary>
+    private void GiveUpSpreadSwitch()
     {
-        _staged = new StagedBuild(Replace(registration), registration, op);
-        _engine.Lifecycle.HeldScene = _staged.Scene;
+        if (_tearing is { } tearing)
+        {
+            _tearing = null;
+            FinishTeardown(tearing, long.MaxValue);
+            tearing.Operation.Finish();
+        }
+        if (_staged is not null)
+        {
+            var abandoned = _staged;
+            _staged = null;
+            End(abandoned, raiseLoaded: false);
+        }
+    }
+
+    /// <summary>
+    /// Makes an empty scene for <paramref name="registration"/> active and starts tearing the old one down
+    /// a slice per frame: hidden (not drawn, laid out or tapped) and held (no update, start, routine or
+    /// tween of it runs), still found by lookups as it was until its switch. The building follows it.
+    /// </summary>
+    private void BeginTeardown(SceneRegistration registration, SceneLoadOperation op, long startedAt)
+    {
+        GiveUpSpreadSwitch();
+        var old = _active;
+        old.isBuilding = true;
+        _active = new Scene(registration.Name, registration.BuildIndex) { isBuilding = true };
         op.isSceneActive = true;
-        // Tearing the old scene down may have used this frame's time: the building then starts next frame.
+        _tearing = new Teardown(old, old.Roots.ToArray(), registration, op, _active);
+        Hold(old);
+        TearSlice(_tearing, startedAt);
+    }
+
+    private void Hold(Scene? scene)
+    {
+        _engine.Lifecycle.HeldScene = scene;
+        _engine.Coroutines.Unloading = scene == _tearing?.Scene ? scene : null;
+        _engine.Tweens.Unloading = _engine.Coroutines.Unloading;
+    }
+
+    /// <summary>Destroys the old scene an object at a time, deepest and last first as a whole destroy does, until the frame's budget is spent; then the build begins.</summary>
+    private void TearSlice(Teardown tearing, long startedAt)
+    {
+        long deadline = Deadline(startedAt);
+        if (!FinishTeardown(tearing, deadline)) return;
+        _tearing = null;
+        _staged = new StagedBuild(tearing.Next, tearing.Registration, tearing.Operation);
+        Hold(_staged.Scene);
         BuildSlice(_staged, startedAt, atLeastOnePiece: false);
+    }
+
+    /// <summary>Destroys what is left of the old scene until the deadline; true once it is gone (its unload then raised).</summary>
+    private bool FinishTeardown(Teardown tearing, long deadline)
+    {
+        var roots = tearing.Roots;
+        for (bool first = true; ; first = false)
+        {
+            // A root moved to the persistent scene by a teardown hook stays.
+            while (tearing.NextRoot < roots.Length && (roots[tearing.NextRoot].IsDestroyed || roots[tearing.NextRoot].scene != tearing.Scene))
+                tearing.NextRoot++;
+            if (tearing.NextRoot == roots.Length) break;
+            if (!first && Stopwatch.GetTimestamp() >= deadline) return false;
+            var leaf = roots[tearing.NextRoot].transform;
+            while (leaf.childCount > 0) leaf = leaf.GetChild(leaf.childCount - 1);
+            _engine.Destroyer.DestroyNow(leaf.gameObject);
+        }
+        tearing.Scene.isLoaded = false;
+        if (_engine.Lifecycle.HeldScene == tearing.Scene) Hold(null);
+        SafeRaise(sceneUnloaded, tearing.Scene);
+        return true;
+    }
+
+    private long Deadline(long startedAt)
+    {
+        long deadline = startedAt + (long)(BuildBudget.GetValueOrDefault().TotalSeconds * Stopwatch.Frequency);
+        if (FrameBudget is { } frame) deadline = Math.Min(deadline, _engine.FrameStartedAt + (long)(frame.TotalSeconds * Stopwatch.Frequency));
+        return deadline;
     }
 
     /// <summary>
@@ -208,8 +282,7 @@ public sealed class SceneSystem
     /// </summary>
     private void BuildSlice(StagedBuild build, long startedAt, bool atLeastOnePiece = true)
     {
-        long deadline = startedAt + (long)(BuildBudget.GetValueOrDefault().TotalSeconds * Stopwatch.Frequency);
-        if (FrameBudget is { } frame) deadline = Math.Min(deadline, _engine.FrameStartedAt + (long)(frame.TotalSeconds * Stopwatch.Frequency));
+        long deadline = Deadline(startedAt);
         if (!build.PiecesDone)
         {
             long pieceStart = Stopwatch.GetTimestamp();
@@ -275,11 +348,7 @@ public sealed class SceneSystem
     /// <summary>Destroys every object of every scene at once; used when the engine shuts down.</summary>
     internal void UnloadAll()
     {
-        if (_staged is { } staged)
-        {
-            _staged = null;
-            End(staged, raiseLoaded: false);
-        }
+        GiveUpSpreadSwitch();
         foreach (var root in _active.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
         foreach (var root in _persistent.Roots.ToArray()) _engine.Destroyer.DestroyNow(root);
         _active.isLoaded = false;
@@ -303,6 +372,7 @@ public sealed class SceneSystem
     {
         yield return _active;
         yield return _persistent;
+        if (_tearing is { } tearing) yield return tearing.Scene;
     }
 
     internal GameObject? FindObject(string nameOrPath)
@@ -409,6 +479,18 @@ public sealed class SceneSystem
         if (t.gameObject.IsDestroyed) return;
         visit(t);
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), visit);
+    }
+
+    private sealed class Teardown(Scene scene, GameObject[] roots, SceneRegistration registration, SceneLoadOperation operation, Scene next)
+    {
+        public Scene Scene { get; } = scene;
+        public GameObject[] Roots { get; } = roots;
+        public SceneRegistration Registration { get; } = registration;
+        public SceneLoadOperation Operation { get; } = operation;
+        public Scene Next { get; } = next;
+
+        /// <summary>The first root not yet destroyed.</summary>
+        public int NextRoot { get; set; }
     }
 
     private sealed record PendingAsyncLoad(SceneRegistration Registration, SceneLoadOperation Operation);

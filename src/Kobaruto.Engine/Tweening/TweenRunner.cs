@@ -8,6 +8,9 @@ public sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
+    /// <summary>A scene a switch is tearing down over frames: tweens of its objects wait (they end with it).</summary>
+    internal Scenes.Scene? Unloading { get; set; }
+
     internal void Add(Tween tween)
     {
         if (tween.Registered) return;
@@ -28,6 +31,7 @@ public sealed class TweenRunner
             {
                 var t = _tweens[i];
                 if (!t.Registered || t.IsKilled) continue;
+                if (Unloading is { } unloading && SceneOf(t.Target) == unloading) continue;
                 t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
             }
         }
@@ -37,6 +41,13 @@ public sealed class TweenRunner
         }
         if (_iterating == 0) _tweens.RemoveAll(static t => t.IsKilled || !t.Registered);
     }
+
+    private static Scenes.Scene? SceneOf(Core.EngineObject? target) => target switch
+    {
+        Core.GameObject go => go.scene,
+        Core.Component c => c.gameObject.scene,
+        _ => null,
+    };
 
     /// <summary>Kills every tween tied to the target (or with that id); returns how many.</summary>
     public int Kill(object targetOrId, bool complete = false)
