@@ -78,7 +78,7 @@ public sealed class SpreadTeardownTests : IDisposable
         {
             // Hidden and held while it goes; still found by name; the new scene is already the active one.
             Assert.Equal("New", SceneManager.GetActiveScene().name);
-            Assert.DoesNotContain(DrawOrder(), c => c.gameObject.scene == old);
+            Assert.DoesNotContain(StagedSceneTests.DrawOrder(), c => c.gameObject.scene == old);
             Assert.All(witnesses.Where(w => !w.IsDestroyed), w => Assert.Equal(updates[w], (w.Updates, w.Ticks)));
             if (!_moving.IsDestroyed) Assert.Equal(position, _moving.localPosition);
             if (GameObject.FindObjectsOfType<Witness>().Length > 0) Assert.NotNull(GameObject.Find(GameObject.FindObjectsOfType<Witness>()[0].name));
@@ -111,13 +111,6 @@ public sealed class SpreadTeardownTests : IDisposable
         Assert.Equal("Old", SceneManager.GetActiveScene().name);
         Assert.Null(GameObject.Find("NewRoot"));
         Assert.NotNull(GameObject.Find("Shelf"));
-    }
-
-    private static List<Camera> DrawOrder()
-    {
-        var ordered = new List<Camera>();
-        RenderRegistry.Current.GetCamerasInDrawOrder(ordered);
-        return ordered;
     }
 
     private sealed class Witness : Behaviour

@@ -189,7 +189,8 @@ public sealed class StagedSceneTests : IDisposable
         Assert.NotNull(GameObject.Find("TitleLogo"));
     }
 
-    private static List<Camera> DrawOrder()
+    /// <summary>The cameras drawn this frame, in order: a scene being built or torn down has none among them.</summary>
+    internal static List<Camera> DrawOrder()
     {
         var ordered = new List<Camera>();
         RenderRegistry.Current.GetCamerasInDrawOrder(ordered);
