@@ -49,7 +49,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle = new Lifecycle();
         Destroyer = new Destroyer();
         Coroutines = new CoroutineScheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Scenes = new SceneSystem(this);
         Web = new WebRequestPoller();
         Input = new InputState();

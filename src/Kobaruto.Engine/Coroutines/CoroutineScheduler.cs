@@ -19,9 +19,6 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(GameEngine engine) => _engine = engine;
 
-    /// <summary>A scene a switch is tearing down over frames: its routines wait (they end with it).</summary>
-    internal Scenes.Scene? Unloading { get; set; }
-
     public int RunningCount => _running.Count;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
@@ -43,12 +40,14 @@ internal sealed class CoroutineScheduler
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
         int frame = _engine.Time.frameCount;
+        // A scene a switch is tearing down over frames: its routines wait (they end with it).
+        var tearing = _engine.Scenes.TearingDown;
         int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _running[i];
             if (c.IsDone || c.Kind == Coroutine.WaitKind.EndOfFrame || c.ResumeFrame > frame) continue;
-            if (Unloading is { } unloading && c.Owner.gameObject.scene == unloading) continue;
+            if (tearing is not null && c.Owner.gameObject.scene == tearing) continue;
             if (IsReady(c, deltaTime, unscaledDeltaTime)) Step(c);
         }
         _running.RemoveAll(static c => c.IsDone);
@@ -57,8 +56,9 @@ internal sealed class CoroutineScheduler
     /// <summary>The end-of-frame phase: resumes routines that yielded a <see cref="WaitForEndOfFrame"/>.</summary>
     public void EndOfFrame()
     {
+        var tearing = _engine.Scenes.TearingDown;
         for (int i = 0; i < _running.Count; i++)
-            if (!_running[i].IsDone && _running[i].Kind == Coroutine.WaitKind.EndOfFrame && (Unloading is null || _running[i].Owner.gameObject.scene != Unloading)) _endOfFrame.Add(_running[i]);
+            if (!_running[i].IsDone && _running[i].Kind == Coroutine.WaitKind.EndOfFrame && (tearing is null || _running[i].Owner.gameObject.scene != tearing)) _endOfFrame.Add(_running[i]);
         for (int i = 0; i < _endOfFrame.Count; i++) Step(_endOfFrame[i]);
         _endOfFrame.Clear();
         _running.RemoveAll(static c => c.IsDone);

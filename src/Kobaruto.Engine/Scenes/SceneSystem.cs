@@ -225,16 +225,9 @@ public sealed class SceneSystem
         old.isBuilding = true;
         _active = new Scene(registration.Name, registration.BuildIndex) { isBuilding = true };
         op.isSceneActive = true;
-        _tearing = new Teardown(old, old.Roots.ToArray(), registration, op, _active);
-        Hold(old);
+        _tearing = new Teardown(old, old.Roots.ToArray(), registration, op);
+        _engine.Lifecycle.HeldScene = old;
         TearSlice(_tearing, startedAt);
-    }
-
-    private void Hold(Scene? scene)
-    {
-        _engine.Lifecycle.HeldScene = scene;
-        _engine.Coroutines.Unloading = scene == _tearing?.Scene ? scene : null;
-        _engine.Tweens.Unloading = _engine.Coroutines.Unloading;
     }
 
     /// <summary>Destroys the old scene an object at a time, deepest and last first as a whole destroy does, until the frame's budget is spent; then the build begins.</summary>
@@ -243,8 +236,9 @@ public sealed class SceneSystem
         long deadline = Deadline(startedAt);
         if (!FinishTeardown(tearing, deadline)) return;
         _tearing = null;
-        _staged = new StagedBuild(tearing.Next, tearing.Registration, tearing.Operation);
-        Hold(_staged.Scene);
+        // The scene made active when the teardown began; nothing switches while it lasts.
+        _staged = new StagedBuild(_active, tearing.Registration, tearing.Operation);
+        _engine.Lifecycle.HeldScene = _active;
         BuildSlice(_staged, startedAt, atLeastOnePiece: false);
     }
 
@@ -264,7 +258,7 @@ public sealed class SceneSystem
             _engine.Destroyer.DestroyNow(leaf.gameObject);
         }
         tearing.Scene.isLoaded = false;
-        if (_engine.Lifecycle.HeldScene == tearing.Scene) Hold(null);
+        if (_engine.Lifecycle.HeldScene == tearing.Scene) _engine.Lifecycle.HeldScene = null;
         SafeRaise(sceneUnloaded, tearing.Scene);
         return true;
     }
@@ -438,12 +432,18 @@ public sealed class SceneSystem
             foreach (var root in scene.Roots)
                 Walk(root.transform, t =>
                 {
-                    if (!includeInactive && !t.gameObject.activeInHierarchy) return;
-                    t.gameObject.GetComponents(list);
+                    var go = t.gameObject;
+                    if (!Searched(go, includeInactive)) return;
+                    foreach (var c in go.Components)
+                        if (c is T match && Listed(c, includeInactive)) list.Add(match);
                 });
-        if (!includeInactive) list.RemoveAll(c => c is Behaviour b && !b.enabled);
         return list.ToArray();
     }
+
+    // What the component lookups see: inactive objects and disabled behaviours only when asked for, nothing destroyed.
+    private static bool Searched(GameObject go, bool includeInactive) => includeInactive || go.activeInHierarchy;
+
+    private static bool Listed(Component c, bool includeInactive) => !c.IsDestroyed && (includeInactive || c is not Behaviour { enabled: false });
 
     /// <summary>The first component of type T in the order <see cref="FindComponents{T}"/> lists them, without listing the rest.</summary>
     internal T? FindComponent<T>(bool includeInactive) where T : class
@@ -458,9 +458,9 @@ public sealed class SceneSystem
     {
         var go = t.gameObject;
         if (go.IsDestroyed) return null;
-        if (includeInactive || go.activeInHierarchy)
+        if (Searched(go, includeInactive))
             foreach (var c in go.Components)
-                if (c is T match && !c.IsDestroyed && (includeInactive || c is not Behaviour { enabled: false })) return match;
+                if (c is T match && Listed(c, includeInactive)) return match;
         for (int i = 0; i < t.childCount; i++)
             if (FirstComponent<T>(t.GetChild(i), includeInactive) is { } found) return found;
         return null;
@@ -481,13 +481,12 @@ public sealed class SceneSystem
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), visit);
     }
 
-    private sealed class Teardown(Scene scene, GameObject[] roots, SceneRegistration registration, SceneLoadOperation operation, Scene next)
+    private sealed class Teardown(Scene scene, GameObject[] roots, SceneRegistration registration, SceneLoadOperation operation)
     {
         public Scene Scene { get; } = scene;
         public GameObject[] Roots { get; } = roots;
         public SceneRegistration Registration { get; } = registration;
         public SceneLoadOperation Operation { get; } = operation;
-        public Scene Next { get; } = next;
 
         /// <summary>The first root not yet destroyed.</summary>
         public int NextRoot { get; set; }

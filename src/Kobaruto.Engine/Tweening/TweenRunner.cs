@@ -4,12 +4,12 @@ namespace Kobaruto.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new(256);
+    private readonly GameEngine _engine;
     private int _iterating;
 
-    public int Count => _tweens.Count;
+    internal TweenRunner(GameEngine engine) => _engine = engine;
 
-    /// <summary>A scene a switch is tearing down over frames: tweens of its objects wait (they end with it).</summary>
-    internal Scenes.Scene? Unloading { get; set; }
+    public int Count => _tweens.Count;
 
     internal void Add(Tween tween)
     {
@@ -23,6 +23,8 @@ public sealed class TweenRunner
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
         _iterating++;
+        // A scene a switch is tearing down over frames: tweens of its objects wait (they end with it).
+        var tearing = _engine.Scenes.TearingDown;
         try
         {
             // Tweens created by callbacks during this pass start moving next frame.
@@ -31,7 +33,7 @@ public sealed class TweenRunner
             {
                 var t = _tweens[i];
                 if (!t.Registered || t.IsKilled) continue;
-                if (Unloading is { } unloading && SceneOf(t.Target) == unloading) continue;
+                if (tearing is not null && SceneOf(t.Target) == tearing) continue;
                 t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
             }
         }
